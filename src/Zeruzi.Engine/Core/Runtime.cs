@@ -1,0 +1,100 @@
+using Zeruzi.Engine.Audio;
+using Zeruzi.Engine.Input;
+using Zeruzi.Engine.Physics;
+using Zeruzi.Engine.UI;
+
+namespace Zeruzi.Engine;
+
+/// <summary>
+/// One running game: scenes, clocks, physics, preference store, input, audio mix, UI and log. The App (or a
+/// test) creates one and calls <see cref="Tick"/> once per frame; static facades route to <see cref="Current"/>.
+/// </summary>
+public sealed partial class Runtime : IDisposable
+{
+    private static Runtime? current;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        DataPath = DataFolder.Resolve(options.DataDir);
+        Directory.CreateDirectory(DataPath);
+        current = this;
+        Log = new GameLog(options.LogToFile ? Path.Combine(DataPath, "zeruzi.log") : null, options.LogToStderr);
+        Random = new Random(options.Seed);
+        TimeState = new TimeState();
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(this);
+        Routines = new Routines(this);
+        Finder = new Finder(this);
+        Copier = new Copier(this);
+        SceneSet = new SceneSet(this);
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Audio = new AudioMixer(this);
+        Prefs = new PreferenceStore(DataPath);
+    }
+
+    /// <summary>The runtime the static facades use: the one created last and not yet disposed.</summary>
+    public static Runtime? Current => current;
+
+    internal static Runtime Require => current ?? throw new InvalidOperationException("No Runtime is running; create one first");
+
+    public string DataPath { get; }
+    public GameLog Log { get; }
+    public PreferenceStore Prefs { get; }
+    public SceneRegistry Scenes { get; } = new();
+    public InputState Input { get; }
+    public Random Random { get; }
+
+    internal TimeState TimeState { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal Scheduler Scheduler { get; }
+    internal Routines Routines { get; }
+    internal Finder Finder { get; }
+    internal Copier Copier { get; }
+    internal SceneSet SceneSet { get; }
+    internal PhysicsWorld Physics { get; }
+    internal UiSystem Ui { get; }
+    internal AudioMixer Audio { get; }
+    internal readonly List<IAdvancing> advancing = [];
+
+    public Scene ActiveScene => SceneSet.Active;
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+    public int QualityLevel { get; set; }
+    public bool InternetReachable { get; set; }
+
+    /// <summary>How the App opens a checked http(s) address; null headless (nothing opens).</summary>
+    public Action<string>? UrlOpener { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    internal void RequestQuit()
+    {
+        QuitRequested = true;
+        Prefs.Flush();
+    }
+
+    /// <summary>Builds and wakes the named scene now, or the first of the build list.</summary>
+    public void Start(string? sceneName = null)
+    {
+        if (Scenes.Count == 0 && sceneName is null) return;
+        SceneSet.LoadNow(sceneName ?? Scenes.NameAt(0));
+    }
+
+    internal void OnSceneChanged()
+    {
+    }
+
+    public void Dispose()
+    {
+        SceneSet.UnloadAll();
+        Scheduler.Clear();
+        Routines.Clear();
+        Prefs.Flush();
+        Physics.Dispose();
+        Log.Dispose();
+        if (current == this) current = null;
+    }
+}

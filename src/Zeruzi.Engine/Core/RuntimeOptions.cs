@@ -1,0 +1,10 @@
+namespace Zeruzi.Engine;
+
+/// <summary>How a runtime is set up: the data folder (null: the user's), the log's outputs, the random seed.</summary>
+public sealed record RuntimeOptions
+{
+    public string? DataDir { get; init; }
+    public bool LogToStderr { get; init; } = true;
+    public bool LogToFile { get; init; } = true;
+    public int Seed { get; init; } = 1;
+}

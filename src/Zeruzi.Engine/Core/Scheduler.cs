@@ -1,0 +1,108 @@
+namespace Zeruzi.Engine;
+
+/// <summary>
+/// Scheduled steps in game time: a heap ordered by due time, then by the order they were asked for, so adding
+/// and firing cost O(log n). A step belongs to its behaviour and runs even while that behaviour's object is
+/// inactive; it is dropped when the behaviour is destroyed or cancels it.
+/// </summary>
+internal sealed class Scheduler
+{
+    internal sealed class Entry
+    {
+        public Behaviour? Owner;
+        public Action Step = null!;
+        public double Due;
+        public float Repeat;
+        public long Seq;
+        public bool Cancelled;
+    }
+
+    private readonly PriorityQueue<Entry, (double Due, long Seq)> heap = new();
+    private readonly Dictionary<Behaviour, List<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Runtime runtime;
+    private long nextSeq;
+
+    public Scheduler(Runtime runtime) => this.runtime = runtime;
+
+    public int PendingCount => heap.Count;
+
+    public void Add(Behaviour owner, Action step, float delaySeconds, float repeatSeconds)
+    {
+        var e = new Entry { Owner = owner, Step = step, Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds), Repeat = repeatSeconds, Seq = nextSeq++ };
+        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = [];
+        list.Add(e);
+        owner.pendingInvokes++;
+        heap.Enqueue(e, (e.Due, e.Seq));
+    }
+
+    /// <summary>A step of the engine's own (a delayed destroy), owned by no behaviour.</summary>
+    public void AddEngineStep(Action step, float delaySeconds)
+    {
+        var e = new Entry { Step = step, Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds), Seq = nextSeq++ };
+        heap.Enqueue(e, (e.Due, e.Seq));
+    }
+
+    public void Cancel(Behaviour owner, Action? step)
+    {
+        if (!byOwner.TryGetValue(owner, out var list)) return;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            var e = list[i];
+            if (step is not null && !e.Step.Equals(step)) continue;
+            e.Cancelled = true;
+            list.RemoveAt(i);
+            owner.pendingInvokes--;
+        }
+        if (list.Count == 0) byOwner.Remove(owner);
+    }
+
+    public bool IsPending(Behaviour owner, Action step)
+    {
+        if (!byOwner.TryGetValue(owner, out var list)) return false;
+        foreach (var e in list)
+            if (e.Step.Equals(step)) return true;
+        return false;
+    }
+
+    /// <summary>Runs the steps due by now, oldest first. Steps asked for while running wait for a later frame.</summary>
+    public void RunDue()
+    {
+        double now = runtime.TimeState.Now;
+        long limit = nextSeq;
+        while (heap.TryPeek(out var e, out var key) && key.Due <= now && key.Seq < limit)
+        {
+            heap.Dequeue();
+            if (e.Cancelled) continue;
+            var owner = e.Owner;
+            if (owner is not null && e.Repeat <= 0) Forget(owner, e);
+            try
+            {
+                e.Step();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, owner is null ? "a scheduled engine step" : $"scheduled step {owner.GetType().Name}.{e.Step.Method.Name} on '{owner.gameObject.name}'");
+            }
+            if (e.Repeat > 0 && !e.Cancelled && owner is { destroyed: false })
+            {
+                e.Due += e.Repeat;
+                e.Seq = nextSeq++;
+                heap.Enqueue(e, (e.Due, e.Seq));
+            }
+        }
+    }
+
+    private void Forget(Behaviour owner, Entry e)
+    {
+        if (!byOwner.TryGetValue(owner, out var list)) return;
+        if (list.Remove(e)) owner.pendingInvokes--;
+        if (list.Count == 0) byOwner.Remove(owner);
+    }
+
+    public void Clear()
+    {
+        heap.Clear();
+        foreach (var b in byOwner.Keys) b.pendingInvokes = 0;
+        byOwner.Clear();
+    }
+}

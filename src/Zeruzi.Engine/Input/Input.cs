@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Zeruzi.Engine.Input;
+
+/// <summary>Named axes and buttons of the current frame, and the pointer (mouse or touch).</summary>
+public static class Input
+{
+    private static InputState S => Runtime.Require.Input;
+
+    public static float GetAxis(string name) => S.GetAxis(name);
+    public static float GetAxisRaw(string name) => S.GetAxis(name);
+    public static bool GetButton(string name) => S.GetButton(name);
+    public static bool GetButtonDown(string name) => S.GetButtonDown(name);
+    public static bool GetButtonUp(string name) => S.GetButtonUp(name);
+
+    /// <summary>Pointer position in window pixels, +Y up from the bottom-left corner, as game code expects.</summary>
+    public static Vector3 mousePosition => new(S.PointerPosition.X, Runtime.Require.ScreenHeight - S.PointerPosition.Y, 0);
+
+    public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDown;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerUp;
+}
