@@ -279,4 +279,25 @@ internal sealed class Lifecycle
             Log.Exception(e, $"{b.GetType().Name}.{what} on '{b.gameObject.name}'");
         }
     }
+
+    /// <summary>Calls one callback with an argument, without allocating; an exception is logged and the frame goes on.</summary>
+    public static void Call<T>(Behaviour b, Action<Behaviour, T> callback, T arg, string what)
+    {
+        try
+        {
+            callback(b, arg);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{b.GetType().Name}.{what} on '{b.gameObject.name}'");
+        }
+    }
+
+    /// <summary>Calls a callback on every live behaviour of an object (trigger and collision reports).</summary>
+    public static void CallAll<T>(GameObject go, Action<Behaviour, T> callback, T arg, string what)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour { live: true } b) Call(b, callback, arg, what);
+    }
 }
