@@ -18,7 +18,7 @@ internal sealed class Scheduler
     }
 
     private readonly PriorityQueue<Entry, (double Due, long Seq)> heap = new();
-    private readonly Dictionary<Behaviour, List<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Behaviour, HashSet<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
     private readonly Runtime runtime;
     private long nextSeq;
 
@@ -29,7 +29,7 @@ internal sealed class Scheduler
     public void Add(Behaviour owner, Action step, float delaySeconds, float repeatSeconds)
     {
         var e = new Entry { Owner = owner, Step = step, Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds), Repeat = repeatSeconds, Seq = nextSeq++ };
-        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = [];
+        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new HashSet<Entry>(ReferenceEqualityComparer.Instance);
         list.Add(e);
         owner.pendingInvokes++;
         heap.Enqueue(e, (e.Due, e.Seq));
@@ -44,16 +44,15 @@ internal sealed class Scheduler
 
     public void Cancel(Behaviour owner, Action? step)
     {
-        if (!byOwner.TryGetValue(owner, out var list)) return;
-        for (int i = list.Count - 1; i >= 0; i--)
+        if (!byOwner.TryGetValue(owner, out var set)) return;
+        int removed = set.RemoveWhere(e =>
         {
-            var e = list[i];
-            if (step is not null && !e.Step.Equals(step)) continue;
+            if (step is not null && !e.Step.Equals(step)) return false;
             e.Cancelled = true;
-            list.RemoveAt(i);
-            owner.pendingInvokes--;
-        }
-        if (list.Count == 0) byOwner.Remove(owner);
+            return true;
+        });
+        owner.pendingInvokes -= removed;
+        if (set.Count == 0) byOwner.Remove(owner);
     }
 
     public bool IsPending(Behaviour owner, Action step)
