@@ -44,6 +44,11 @@ public struct Color : IEquatable<Color>
     public static bool operator ==(Color x, Color y) => x.Equals(y);
     public static bool operator !=(Color x, Color y) => !x.Equals(y);
 
+    /// <summary>A colour from a "#RRGGBB" or "#RRGGBBAA" string; null when the text is not one.</summary>
+    public static Color? FromHex(string hex) => TryParseHex(hex, out var c) ? c : null;
+
+    public readonly System.Numerics.Vector4 ToVector4() => new(r, g, b, a);
+
     /// <summary>The same colour with another alpha.</summary>
     public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
