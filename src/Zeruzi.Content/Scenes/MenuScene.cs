@@ -4,6 +4,7 @@ using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
+using Zeruzi.Game.Level;
 using Zeruzi.Game.Menu;
 
 namespace Zeruzi.Content.Scenes;
@@ -98,9 +99,18 @@ public static class MenuScene
         hero.name = "TitleRobot";
         var parts = TitleSequence.Build(cutscene.transform, city, hero, () => SkipTitle(menu));
 
-        // MainMenuCutscene (built on the mission branch) goes here: Cutscene1..Cutecene7 = parts.Shots,
-        // mainenu = menu.mainmenu, cutsceneoff = parts.ShotsRoot, Env = env.
-        _ = parts;
+        var sequence = cutscene.AddComponent<MainMenuCutscene>();
+        var shots = parts.Shots;
+        sequence.Cutscene1 = shots[0];
+        sequence.Cutscene2 = shots[1];
+        sequence.Cutscene3 = shots[2];
+        sequence.Cutscene4 = shots[3];
+        sequence.Cutscene5 = shots[4];
+        sequence.Cutecene6 = shots[5];
+        sequence.Cutecene7 = shots[6];
+        sequence.mainenu = menu.mainmenu;
+        sequence.cutsceneoff = parts.ShotsRoot;
+        sequence.Env = env;
         return cutscene;
     }
 
