@@ -15,8 +15,8 @@ internal static class MenuShowroom
 
     /// <summary>Where the menu camera stands and what it looks at: the stand sits right of centre, beside the
     /// main menu's column of buttons.</summary>
-    public static readonly Vector3 CameraPosition = Origin + new Vector3(-1.6f, 2.6f, -8.5f);
-    public static readonly Vector3 CameraTarget = Origin + new Vector3(-1.6f, 1.6f, 0f);
+    public static readonly Vector3 CameraPosition = Origin + new Vector3(-2.2f, 3.4f, -12f);
+    public static readonly Vector3 CameraTarget = Origin + new Vector3(-2.2f, 2.4f, 0f);
 
     /// <summary>Builds the stage and returns the robots in shop order, only the first shown.</summary>
     public static GameObject[] Build(Func<int, GameObject> robot)
@@ -54,20 +54,23 @@ internal static class MenuShowroom
             robots[k].SetActive(k == 0);
         }
 
-        var sun = new GameObject("ShowroomSun");
-        sun.transform.SetParent(t, false);
-        sun.transform.localRotation = Mathq.Euler(new Vector3(45, -30, 0));
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.intensity = 1.1f;
-        var spot = new GameObject("StandLight");
-        spot.transform.SetParent(t, false);
-        spot.transform.localPosition = new Vector3(0, 5, -3);
-        var point = spot.AddComponent<Light>();
-        point.type = LightType.Point;
-        point.range = 14f;
-        point.intensity = 1.4f;
-        point.color = new Color(1f, 0.9f, 0.75f);
+        // Point lights only: a directional light here would fight the city's sun during the title.
+        Lamp(t, "KeyLight", new Vector3(-3, 6, -4), 16f, 1.5f, new Color(1f, 0.92f, 0.8f));
+        Lamp(t, "FillLight", new Vector3(4, 4, -3), 14f, 0.8f, new Color(0.6f, 0.75f, 1f));
+        Lamp(t, "RimLight", new Vector3(0, 7, 5), 14f, 1.1f, new Color(1f, 0.7f, 0.35f));
         return robots;
+    }
+
+    private static void Lamp(Transform parent, string name, Vector3 localPosition, float range, float intensity, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.range = range;
+        light.intensity = intensity;
+        light.color = color;
     }
 
     public static GameObject Part(Transform parent, string name, PrimitiveType shape, Vector3 localPosition, Vector3 localScale, Material material, bool isStatic = false)
