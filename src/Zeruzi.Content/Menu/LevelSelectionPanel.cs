@@ -43,7 +43,7 @@ internal static class LevelSelectionPanel
         chooser.modes = BuildSeasons(seasons, grid.gameObject, chooser);
         chooser.levels = BuildGrid(grid, chooser, menu);
 
-        Button(p, "LevelBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32);
+        Button(p, "LevelBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         foreach (var sub in new[] { dayNight, seasons, grid }) sub.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
@@ -106,7 +106,7 @@ internal static class LevelSelectionPanel
                 levels[number - 1] = LevelButton(t, number, chooser, V(x, y), cell);
             }
         }
-        Button(t, "StartMissionButton", "START MISSION", menu.startmission, Primary, V(1, 0), V(340, 90), V(-40, 40), 36);
+        Button(t, "StartMissionButton", "START MISSION", menu.startmission, Primary, V(1, 0), V(340, 90), V(-40, 40), 36).inputButton = "Submit";
         return levels;
     }
 

@@ -13,6 +13,7 @@ internal static class MenuOverlays
     public static GameObject Exit(Transform canvas, Zeruzi_MainMenu menu)
     {
         var b = Button(canvas, "ExitButton", "EXIT", menu.Quit, Danger, V(0, 1), V(150, 64), V(30, -30), 26);
+        b.inputButton = "Cancel";
         b.gameObject.SetActive(false);
         return b.gameObject;
     }

@@ -48,9 +48,9 @@ internal static class RobotSelectionPanel
         buy.gameObject.SetActive(false);
 
         var selection = Layer(p, "SelectionBar");
-        Button(selection.transform, "RobotBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32);
+        Button(selection.transform, "RobotBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         Button(selection.transform, "UpgradeButton", "UPGRADE", menu.upgrade, Secondary, V(0.5f, 0), V(260, 80), V(0, 40), 32);
-        Button(selection.transform, "RobotNextButton", "NEXT", menu.Next, Primary, V(1, 0), V(260, 88), V(-40, 40), 38);
+        Button(selection.transform, "RobotNextButton", "NEXT", menu.Next, Primary, V(1, 0), V(260, 88), V(-40, 40), 38).inputButton = "Submit";
 
         var upgrade = UpgradeBar(p, menu);
         shop.nocash = NoCashNotice(p, click, source);
@@ -75,7 +75,7 @@ internal static class RobotSelectionPanel
             fill.fillAmount = stats[k].value;
             fill.transform.parent!.GetComponent<RectTransform>()!.Place(V(0.5f, 1), V(340, 24), V(0, y - 32));
         }
-        Button(bar.transform, "UpgradeBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32);
+        Button(bar.transform, "UpgradeBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         bar.gameObject.SetActive(false);
         return bar.gameObject;
     }

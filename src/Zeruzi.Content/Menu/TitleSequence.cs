@@ -25,9 +25,8 @@ internal static class TitleSequence
         var root = new GameObject("TitleShots");
         root.transform.SetParent(parent, false);
         var r = root.transform;
-        var c = (city.Min + city.Max) * 0.5f;
-        var size = city.Max - city.Min;
-        float reach = MathF.Max(size.X, size.Z) * 0.5f;
+        var c = new Vector3((city.Min.X + city.Max.X) * 0.5f, 0f, (city.Min.Z + city.Max.Z) * 0.5f);
+        float reach = MathF.Max(city.Max.X - city.Min.X, city.Max.Z - city.Min.Z) * 0.5f;
         var plaza = city.Spot("plaza");
         var bridge = city.Spot("bridge");
         var tower = city.Spot("tower");
@@ -35,24 +34,26 @@ internal static class TitleSequence
         var park = city.Spot("park");
         var up = Vector3.UnitY;
 
+        // The robot waits on the plaza facing the last shot's camera.
         hero.transform.SetParent(r, false);
         hero.transform.position = plaza;
 
         var shots = new GameObject[7];
-        shots[0] = Shot(r, "Cutscene1", 0, c + new Vector3(0, reach, -reach * 1.4f), c + new Vector3(0, reach * 0.9f, -reach * 1.2f), c, 4f, "");
-        shots[1] = Shot(r, "Cutscene2", 1, c + new Vector3(-reach * 1.2f, reach * 0.8f, -reach), c + new Vector3(reach * 0.2f, reach * 0.7f, -reach * 1.2f), c, 4f, "A BRIGHT CITY BY THE RIVER");
-        shots[2] = Shot(r, "Cutscene3", 2, bridge + new Vector3(-30, 8, -24), bridge + new Vector3(-12, 5, -30), bridge, 4f, "UNTIL THE MACHINES CAME");
-        shots[3] = Shot(r, "Cutscene4", 3, park + new Vector3(24, 22, -20), park + new Vector3(-6, 18, -28), park, 4f, "STREETS GONE QUIET");
-        shots[4] = Shot(r, "Cutscene5", 4, tower + new Vector3(26, 6, -10), tower + new Vector3(16, 30, -22), tower + up * 10, 5f, "ONE ROBOT STANDS UP");
-        shots[5] = Shot(r, "Cutecene6", 5, rooftop + new Vector3(-14, 18, -34), rooftop + new Vector3(10, 24, -38), c, 16f, "");
-        shots[6] = Shot(r, "Cutecene7", 6, plaza + new Vector3(5, 1.5f, -8), plaza + new Vector3(3, 5, -12), plaza + up * 2f, 11f, "ROBOT  /  TIGER  /  CAR  /  JET");
+        shots[0] = Shot(r, "Cutscene1", 0, c + new Vector3(0, reach * 0.5f, -reach), c + new Vector3(0, reach * 0.45f, -reach * 0.9f), c, 4f, "");
+        shots[1] = Shot(r, "Cutscene2", 1, c + new Vector3(-reach * 0.8f, reach * 0.45f, -reach * 0.85f), c + new Vector3(-reach * 0.3f, reach * 0.4f, -reach), c + up * 10, 4f, "A BRIGHT CITY BY THE RIVER");
+        shots[2] = Shot(r, "Cutscene3", 2, bridge + new Vector3(-40, 10, -30), bridge + new Vector3(-15, 6, -38), bridge + up * 2, 4f, "UNTIL THE MACHINES CAME");
+        shots[3] = Shot(r, "Cutscene4", 3, park + new Vector3(30, 25, -30), park + new Vector3(-10, 20, -40), park, 4f, "STREETS GONE QUIET");
+        shots[4] = Shot(r, "Cutscene5", 4, tower + new Vector3(40, 8, -30), tower + new Vector3(25, 50, -45), tower + up * 40, 5f, "ONE ROBOT STANDS UP");
+        shots[5] = Shot(r, "Cutecene6", 5, rooftop + new Vector3(-20, 25, -45), rooftop + new Vector3(15, 30, -50), c + up * 10, 16f, "");
+        shots[6] = Shot(r, "Cutecene7", 6, plaza + new Vector3(6, 2, 9), plaza + new Vector3(4, 6, 14), plaza + up * 2.5f, 11f, "ROBOT  /  TIGER  /  CAR  /  JET");
         Logo(shots[5].transform);
         for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
 
         var overlay = Widgets.Canvas("TitleOverlay", 20);
         overlay.transform.SetParent(r, false);
-        Button(overlay.transform, "SkipButton", "SKIP", skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(170, 64), V(-30, 30), 26)
-            .GetComponentInChildren<Text>(true)!.color = Ink;
+        var skipButton = Button(overlay.transform, "SkipButton", "SKIP", skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(170, 64), V(-30, 30), 26);
+        skipButton.GetComponentInChildren<Text>(true)!.color = Ink;
+        skipButton.inputButton = "Submit";
         return new Parts(shots, root);
     }
 

@@ -179,4 +179,25 @@ public class MainMenuTests
         Assert.False(Shown("TitleShots"));
         Assert.False(Shown("TitleCity"));
     }
+
+    [Fact]
+    public void Keys_SubmitAndCancel_WalkFromTheTitleToRobotSelectionAndBack()
+    {
+        using var h = OpenMenu();
+        void Tap(string button)
+        {
+            h.SetButton(button, true);
+            h.RunFrames(1);
+            h.SetButton(button, false);
+            h.RunFrames(1);
+        }
+
+        Tap("Submit");
+        Assert.True(Shown("MainMenuPanel"));
+        Tap("Submit");
+        Assert.True(Shown("RobotSelectionPanel"));
+        Tap("Cancel");
+        Assert.True(Shown("MainMenuPanel"));
+        Assert.False(Shown("RobotSelectionPanel"));
+    }
 }
