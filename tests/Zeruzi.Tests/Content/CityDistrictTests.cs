@@ -76,6 +76,26 @@ public class CityDistrictTests
         }
     }
 
+    [Theory]
+    [InlineData(-60f, -60f, 60f, 0f)]
+    [InlineData(-120f, -180f, 180f, 180f)]
+    public void LaneLoop_AroundJoinedRoads_StaysOnTheRoad(float x0, float z0, float x1, float z1)
+    {
+        var (h, city) = BuildCity();
+        using (h)
+        {
+            var loop = CityLayout.LaneLoop(x0, z0, x1, z1);
+            for (int i = 0; i < loop.Count; i++)
+            {
+                // Every corner and the middle of every side lie on asphalt.
+                var a = loop[i];
+                var b = loop[(i + 1) % loop.Count];
+                Assert.True(city.IsOnRoad(a), $"corner {a}");
+                Assert.True(city.IsOnRoad((a + b) / 2), $"side from {a} to {b}");
+            }
+        }
+    }
+
     [Fact]
     public void ParkingBays_AllInsideTheCarPark_AndApart()
     {
