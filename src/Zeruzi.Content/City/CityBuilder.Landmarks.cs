@@ -65,7 +65,6 @@ internal sealed partial class CityBuilder
         b.Box(blk, "path", new(0, pathTop - 0.05f, 0), new(2 * LotHalf, 0.1f, 4f), path, solid: true);
         b.Box(blk, "path", new(0, pathTop - 0.05f, 0), new(4f, 0.1f, 2 * LotHalf), path, solid: true);
         b.Cylinder(blk, "meeting point", new(0, pathTop - 0.04f, 0), 10f, 0.1f, Palette.Mat(Palette.PavingDark));
-        float meetTop = pathTop + 0.01f;
 
         var pond = b.Group(blk, "pond", new(10.5f, LotTop, 10.5f)).transform;
         b.Cylinder(pond, "rim", new(0, 0.2f, 0), 14f, 0.4f, Palette.Mat(Palette.Stone), solid: true);
@@ -86,8 +85,8 @@ internal sealed partial class CityBuilder
         Bench(blk, new(9f, LotTop, -3f), 0);
         Bench(blk, new(3f, LotTop, -9f), -90);
 
-        spots["park"] = centre + new Vector3(0, meetTop, 0);
-        AddPad("park", centre, 4f, 4f, meetTop);
+        spots["park"] = centre + new Vector3(0, pathTop, 0);
+        AddPad("park", centre, 4f, 4f, pathTop);
     }
 
     /// <summary>A small green square: trees and a pair of benches.</summary>

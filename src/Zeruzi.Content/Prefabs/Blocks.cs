@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Physics;
 using Zeruzi.Engine.Rendering;
 
 namespace Zeruzi.Content.Prefabs;
@@ -71,7 +72,7 @@ public sealed class Blocks
         go.AddComponent<MeshFilter>().primitive = type;
         go.AddComponent<MeshRenderer>().material = material;
         Count++;
-        if (solid) MakeSolid(go);
+        if (solid) MakeSolid(go, type);
         return go;
     }
 
@@ -85,10 +86,14 @@ public sealed class Blocks
         return go;
     }
 
-    private void MakeSolid(GameObject go)
+    private void MakeSolid(GameObject go, PrimitiveType type)
     {
+        if (!Scenery) return;
         SolidCount++;
-        _ = go;
+        // The collider takes the object's scale, so the unit shape of the primitive is enough; round things get
+        // their bounding box, which is close enough for poles and trunks.
+        var box = go.AddComponent<BoxCollider>();
+        box.size = type is PrimitiveType.Cylinder or PrimitiveType.Capsule ? new Vector3(1, 2, 1) : Vector3.One;
     }
 
     private GameObject Create(Transform parent, string name)
