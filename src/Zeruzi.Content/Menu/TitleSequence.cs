@@ -1,0 +1,99 @@
+using System.Numerics;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
+using Zeruzi.Engine.UI;
+using static Zeruzi.Content.Menu.MenuLook;
+
+namespace Zeruzi.Content.Menu;
+
+/// <summary>The city as the title shots see it: its extents and its named spots.</summary>
+internal sealed record TitleBackdrop(Vector3 Min, Vector3 Max, Func<string, Vector3> Spot);
+
+/// <summary>
+/// The seven shots of the title sequence over the city. Each shot is a camera (drawn over the menu camera by
+/// its depth) with a slow move and a caption; the sixth carries the game's name and stays up under the seventh.
+/// All shots live under one object that the sequence hides when it ends.
+/// </summary>
+internal static class TitleSequence
+{
+    public const int FirstShotDepth = 10;
+
+    public sealed record Parts(GameObject[] Shots, GameObject ShotsRoot);
+
+    public static Parts Build(Transform parent, TitleBackdrop city, GameObject hero, Action skip)
+    {
+        var root = new GameObject("TitleShots");
+        root.transform.SetParent(parent, false);
+        var r = root.transform;
+        var c = (city.Min + city.Max) * 0.5f;
+        var size = city.Max - city.Min;
+        float reach = MathF.Max(size.X, size.Z) * 0.5f;
+        var plaza = city.Spot("plaza");
+        var bridge = city.Spot("bridge");
+        var tower = city.Spot("tower");
+        var rooftop = city.Spot("rooftop");
+        var park = city.Spot("park");
+        var up = Vector3.UnitY;
+
+        hero.transform.SetParent(r, false);
+        hero.transform.position = plaza;
+
+        var shots = new GameObject[7];
+        shots[0] = Shot(r, "Cutscene1", 0, c + new Vector3(0, reach, -reach * 1.4f), c + new Vector3(0, reach * 0.9f, -reach * 1.2f), c, 4f, "");
+        shots[1] = Shot(r, "Cutscene2", 1, c + new Vector3(-reach * 1.2f, reach * 0.8f, -reach), c + new Vector3(reach * 0.2f, reach * 0.7f, -reach * 1.2f), c, 4f, "A BRIGHT CITY BY THE RIVER");
+        shots[2] = Shot(r, "Cutscene3", 2, bridge + new Vector3(-30, 8, -24), bridge + new Vector3(-12, 5, -30), bridge, 4f, "UNTIL THE MACHINES CAME");
+        shots[3] = Shot(r, "Cutscene4", 3, park + new Vector3(24, 22, -20), park + new Vector3(-6, 18, -28), park, 4f, "STREETS GONE QUIET");
+        shots[4] = Shot(r, "Cutscene5", 4, tower + new Vector3(26, 6, -10), tower + new Vector3(16, 30, -22), tower + up * 10, 5f, "ONE ROBOT STANDS UP");
+        shots[5] = Shot(r, "Cutecene6", 5, rooftop + new Vector3(-14, 18, -34), rooftop + new Vector3(10, 24, -38), c, 16f, "");
+        shots[6] = Shot(r, "Cutecene7", 6, plaza + new Vector3(5, 1.5f, -8), plaza + new Vector3(3, 5, -12), plaza + up * 2f, 11f, "ROBOT  /  TIGER  /  CAR  /  JET");
+        Logo(shots[5].transform);
+        for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
+
+        var overlay = Widgets.Canvas("TitleOverlay", 20);
+        overlay.transform.SetParent(r, false);
+        Button(overlay.transform, "SkipButton", "SKIP", skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(170, 64), V(-30, 30), 26)
+            .GetComponentInChildren<Text>(true)!.color = Ink;
+        return new Parts(shots, root);
+    }
+
+    private static GameObject Shot(Transform parent, string name, int index, Vector3 from, Vector3 to, Vector3 lookAt, float seconds, string caption)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var cam = go.AddComponent<Camera>();
+        cam.depth = FirstShotDepth + index;
+        cam.fieldOfView = 50f;
+        cam.farClipPlane = 1500f;
+        var drift = go.AddComponent<ShotDrift>();
+        drift.from = from;
+        drift.to = to;
+        drift.lookAt = lookAt;
+        drift.seconds = seconds;
+        if (caption.Length > 0)
+        {
+            var canvas = Widgets.Canvas(name + "Caption", 10 + index);
+            canvas.transform.SetParent(go.transform, false);
+            var band = Widgets.Panel(canvas.transform, "CaptionBand", new Color(0.02f, 0.03f, 0.06f, 0.55f), 0);
+            band.raycastTarget = false;
+            band.rectTransform!.anchorMin = V(0, 0);
+            band.rectTransform.anchorMax = V(1, 0);
+            band.rectTransform.pivot = V(0.5f, 0);
+            band.rectTransform.sizeDelta = V(0, 110);
+            band.rectTransform.anchoredPosition = V(0, 60);
+            var text = Widgets.Label(band.transform, "CaptionText", caption, 40, TextAnchor.MiddleCenter, TextColor);
+            text.rectTransform!.Stretch();
+        }
+        return go;
+    }
+
+    /// <summary>The game's name, large, over the last two shots.</summary>
+    private static void Logo(Transform shot)
+    {
+        var canvas = Widgets.Canvas("TitleLogo", 30);
+        canvas.transform.SetParent(shot, false);
+        var shadow = Widgets.Label(canvas.transform, "TitleShadow", "ZERUZI", 150, TextAnchor.MiddleCenter, new Color(0, 0, 0, 0.45f));
+        shadow.rectTransform!.Place(V(0.5f, 0.5f), V(1100, 200), V(6, 114));
+        var logo = Widgets.Label(canvas.transform, "TitleText", "ZERUZI", 150, TextAnchor.MiddleCenter, Primary);
+        logo.rectTransform!.Place(V(0.5f, 0.5f), V(1100, 200), V(0, 120));
+    }
+}
