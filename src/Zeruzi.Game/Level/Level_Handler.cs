@@ -58,6 +58,12 @@ public partial class Level_Handler : Behaviour
         ClampStoredLevel();
     }
 
+    /// <summary>A scene change must not leave reporters talking to a destroyed manager.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     protected override void Start()
     {
         story?.SetActive(true);
