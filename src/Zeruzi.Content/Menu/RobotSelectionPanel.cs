@@ -1,3 +1,4 @@
+using Zeruzi.Content.Prefabs;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
@@ -16,8 +17,6 @@ internal static class RobotSelectionPanel
     /// <summary>The shop's scene prices, robot 0 first: the first robot is the player's from the start.</summary>
     public static readonly int[] Prices = [0, 5000, 12000];
 
-    public static readonly string[] Names = ["STRIKER", "VANGUARD", "TITAN"];
-
     public sealed record Parts(GameObject Panel, GameObject SelectionBar, GameObject UpgradeBar);
 
     public static Parts Build(Transform canvas, Zeruzi_MainMenu menu, GameObject[] robots, AudioClip click, Text cashSource)
@@ -30,20 +29,26 @@ internal static class RobotSelectionPanel
         var shop = panel.gameObject.AddComponent<gunselection>();
         shop.Guns = robots;
         shop.cost = [.. Prices];
-        shop.gunnames = [.. Names];
+        shop.gunnames = [.. RobotModel.Looks.Select(l => l.Name.ToUpperInvariant())];
         shop.buttonSound = click;
 
         Heading(p, "RobotSelectionTitle", "CHOOSE YOUR ROBOT", V(0.5f, 1), V(0, -40), 46, V(700, 70));
+        var robotName = Widgets.Label(p, "RobotName", "", 30, TextAnchor.MiddleCenter, Primary);
+        robotName.rectTransform!.Place(V(0.5f, 1), V(500, 44), V(0, -108));
+        var naming = panel.gameObject.AddComponent<RobotNameLabel>();
+        naming.shop = shop;
+        naming.label = robotName;
         var cash = MainMenuPanel.CashDisplay(p, "ShopCash");
         panel.gameObject.AddComponent<TextMirror>().Bind(cashSource, cash);
 
         Button(p, "LeftArrow", "<", shop.left, Secondary, V(0, 0.5f), V(110, 150), V(60, 40), 64);
         Button(p, "RightArrow", ">", shop.right, Secondary, V(1, 0.5f), V(110, 150), V(-60, 40), 64);
 
-        var price = Widgets.Label(p, "PriceLabel", "", 44, TextAnchor.MiddleCenter, Gold);
-        price.rectTransform!.Place(V(0.5f, 0), V(420, 60), V(0, 250));
+        // Price and Buy sit to the right of the robot, clear of it and of the right arrow at any window shape.
+        var price = Widgets.Label(p, "PriceLabel", "", 46, TextAnchor.MiddleCenter, Gold);
+        price.rectTransform!.Place(V(0.73f, 0.5f), V(230, 60), V(0, 60), V(0.5f, 0.5f));
         shop.guncost = price;
-        var buy = Button(p, "BuyButton", "BUY", shop.buygun, Good, V(0.5f, 0), V(260, 80), V(0, 160), 36);
+        var buy = Button(p, "BuyButton", "BUY", shop.buygun, Good, V(0.73f, 0.5f), V(220, 84), V(0, -20), 36);
         shop.buybutton = buy.gameObject;
         buy.gameObject.SetActive(false);
 

@@ -79,8 +79,8 @@ internal static class TitleSequence
             band.rectTransform!.anchorMin = V(0, 0);
             band.rectTransform.anchorMax = V(1, 0);
             band.rectTransform.pivot = V(0.5f, 0);
-            band.rectTransform.sizeDelta = V(0, 110);
-            band.rectTransform.anchoredPosition = V(0, 60);
+            band.rectTransform.sizeDelta = V(0, 120);
+            band.rectTransform.anchoredPosition = V(0, 0);
             var text = Widgets.Label(band.transform, "CaptionText", caption, 40, TextAnchor.MiddleCenter, TextColor);
             text.rectTransform!.Stretch();
         }
@@ -93,8 +93,8 @@ internal static class TitleSequence
         var canvas = Widgets.Canvas("TitleLogo", 30);
         canvas.transform.SetParent(shot, false);
         var shadow = Widgets.Label(canvas.transform, "TitleShadow", "ZERUZI", 150, TextAnchor.MiddleCenter, new Color(0, 0, 0, 0.45f));
-        shadow.rectTransform!.Place(V(0.5f, 0.5f), V(1100, 200), V(6, 114));
+        shadow.rectTransform!.Place(V(0.5f, 1), V(1100, 200), V(6, -46));
         var logo = Widgets.Label(canvas.transform, "TitleText", "ZERUZI", 150, TextAnchor.MiddleCenter, Primary);
-        logo.rectTransform!.Place(V(0.5f, 0.5f), V(1100, 200), V(0, 120));
+        logo.rectTransform!.Place(V(0.5f, 1), V(1100, 200), V(0, -40));
     }
 }

@@ -64,6 +64,12 @@ public static class MenuScene
         menu.settingp = MenuOverlays.Settings(ct, settings, clickSource, click);
         menu.quitp = MenuOverlays.Quit(ct, menu);
         (menu.loadingpanel, menu.loadingbar) = MenuOverlays.Loading(ct);
+        var rig = main.AddComponent<MenuCameraRig>();
+        rig.menuPosition = MenuShowroom.CameraPosition;
+        rig.menuTarget = MenuShowroom.CameraTarget;
+        rig.shopPosition = MenuShowroom.ShopCameraPosition;
+        rig.shopTarget = MenuShowroom.ShopCameraTarget;
+        rig.shopPanel = menu.gunselection;
         foreach (var panel in new[] { menu.gunselection, menu.levelselection })
             panel.AddComponent<FollowVolume>().leader = clickSource;
 
