@@ -52,6 +52,10 @@ public class MainMenuTests
         using var h = OpenMenu(before: h => h.Prefs.SetInt(ProgressKeys.Cash, -5));
         Assert.Equal(0, h.Prefs.GetInt(ProgressKeys.Cash));
         Assert.Equal("0", Menu(h).cashtext!.text);
+
+        h.Prefs.SetInt(ProgressKeys.Cash, 1234);
+        h.RunFrames(1);
+        Assert.Equal("1234", Menu(h).cashtext!.text);
     }
 
     [Fact]
@@ -123,13 +127,18 @@ public class MainMenuTests
         Assert.True(Shown("LoadingPanel"));
         Assert.True(Menu(h).GetComponent<AudioSource>()!.isPlaying);
 
+        var bar = Menu(h).loadingbar!;
+        float filled = 0f;
         int frames = 0;
         while (SceneManager.GetActiveScene().name == SceneNames.Menu)
         {
             Assert.True(Shown("LoadingPanel"), "the loading panel stays up while the mission loads");
             Assert.True(++frames < 600, "the gameplay scene replaces the menu within ten seconds");
             h.RunFrames(1);
+            // Read even on the frame the menu went away: the bar's last value is the load's progress then.
+            filled = MathF.Max(filled, bar.fillAmount);
         }
+        Assert.True(filled >= 0.5f, "the loading bar follows the load's progress");
         Assert.Null(GameObject.Find("MainMenu"));
         Assert.Null(GameObject.Find("LoadingPanel"));
     }
