@@ -85,6 +85,7 @@ public static class MenuScene
             p.shop = menu.gunselection.GetComponent<gunselection>();
             p.skipTitle = () => SkipTitle(menu);
             p.openLevelGrid = () => OpenLevelGrid(menu.levelselection);
+            p.openSeasons = () => OpenSeasons(menu.levelselection);
         }
     }
 
@@ -121,6 +122,13 @@ public static class MenuScene
         menu.GetComponent<AudioSource>()?.PlayOneShot(menu.buttonSound);
         if (menu.cutscene.Exists()) menu.cutscene!.SetActive(false);
         if (menu.mainmenu.Exists()) menu.mainmenu!.SetActive(true);
+    }
+
+    private static void OpenSeasons(GameObject? levelPanel)
+    {
+        if (levelPanel is null) return;
+        levelPanel.transform.Find("DayNightSelection")?.gameObject.SetActive(false);
+        levelPanel.transform.Find("SeasonSelection")?.gameObject.SetActive(true);
     }
 
     private static void OpenLevelGrid(GameObject? levelPanel)
