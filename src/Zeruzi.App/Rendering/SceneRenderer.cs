@@ -167,13 +167,15 @@ internal sealed class SceneRenderer : IDisposable
         var sunDir = sun is not null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
         int points = NearestPointLights(w, view.Eye);
+        // Fog at least thick enough to hide the draw distance, so nothing pops in at the edge of view.
+        float fogDensity = w.FogDensity > 0 ? MathF.Max(w.FogDensity, 1.7f / view.DrawDistance) : 0f;
         foreach (var s in (ReadOnlySpan<GpuShader>)[litStatic, litInstanced])
         {
             s.Set("sunDir", sunDir);
             s.Set("sunColor", sunColor);
             s.Set("ambient", Rgb(w.AmbientLight));
             s.Set("fogColor", Rgb(w.FogColor));
-            s.Set("fogDensity", w.FogDensity);
+            s.Set("fogDensity", fogDensity);
             s.Set("viewPos", view.Eye);
             s.Set("pointCount", points);
             if (points > 0)
