@@ -100,7 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullOurBacks);
         foreach (var (_, b) in visibleBatches)
         {
-            SetSurface(litStatic, b.Material);
+            SetBatchSurface(b);
             Raylib.DrawMesh(b.Mesh, litStatic.Material, Matrix4x4.Identity);
             Stats.Add(b.Triangles);
         }
@@ -304,7 +304,7 @@ internal sealed class SceneRenderer : IDisposable
         visibleBatches.Sort(NearestFirst);
         foreach (var (_, b) in visibleBatches)
         {
-            SetSurface(litStatic, b.Material);
+            SetBatchSurface(b);
             Raylib.DrawMesh(b.Mesh, litStatic.Material, Matrix4x4.Identity);
             Stats.Add(b.Triangles);
         }
@@ -327,6 +327,14 @@ internal sealed class SceneRenderer : IDisposable
         Stats.Add(skyMesh.TriangleCount);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Merged scenery brings its colours per corner; only the texture is set.</summary>
+    private void SetBatchSurface(StaticBatches.Batch b)
+    {
+        litStatic.Set("baseColor", Vector4.One);
+        litStatic.Set("emission", Vector3.Zero);
+        litStatic.SetTexture(0, b.Texture is { } t ? textures.Get(t) : white);
     }
 
     /// <summary>Colour, emission and texture of one material for the next draw.</summary>
