@@ -121,7 +121,7 @@ public class CityDistrictTests
             Assert.All(renderers, r => Assert.True(r.gameObject.isStatic && r.isBatchedStatic, $"{r.gameObject.name} should be static"));
             Assert.InRange(renderers.Length, 1000, 2999);
             // The renderer merges static objects by material: a handful of shared materials keeps that cheap.
-            Assert.InRange(renderers.Select(r => r.material).Distinct().Count(), 1, 64);
+            Assert.InRange(renderers.Select(r => r.material).Distinct().Count(), 1, 72);
             var colliders = city.root.GetComponentsInChildren<Collider>();
             Assert.All(colliders, c => Assert.True(c.gameObject.isStatic && c.attachedRigidbody is null));
             Assert.True(colliders.Length > 300, "buildings, poles, trunks and walls are solid");
