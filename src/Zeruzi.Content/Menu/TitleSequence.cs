@@ -26,10 +26,8 @@ internal static class TitleSequence
         root.transform.SetParent(parent, false);
         var r = root.transform;
         var c = new Vector3((city.Min.X + city.Max.X) * 0.5f, 0f, (city.Min.Z + city.Max.Z) * 0.5f);
-        float reach = MathF.Max(city.Max.X - city.Min.X, city.Max.Z - city.Min.Z) * 0.5f;
         var plaza = city.Spot("plaza");
         var bridge = city.Spot("bridge");
-        var tower = city.Spot("tower");
         var rooftop = city.Spot("rooftop");
         var park = city.Spot("park");
         var up = Vector3.UnitY;
@@ -39,12 +37,13 @@ internal static class TitleSequence
         hero.transform.position = plaza;
 
         var shots = new GameObject[7];
-        shots[0] = Shot(r, "Cutscene1", 0, c + new Vector3(0, reach * 0.5f, -reach), c + new Vector3(0, reach * 0.45f, -reach * 0.9f), c, 4f, "");
-        shots[1] = Shot(r, "Cutscene2", 1, c + new Vector3(-reach * 0.8f, reach * 0.45f, -reach * 0.85f), c + new Vector3(-reach * 0.3f, reach * 0.4f, -reach), c + up * 10, 4f, "A BRIGHT CITY BY THE RIVER");
+        shots[0] = Shot(r, "Cutscene1", 0, c + new Vector3(0, 60, -100), c + new Vector3(0, 55, -90), c, 4f, "");
+        // The city's haze swallows anything much past a hundred metres, so even the wide shot stays near.
+        shots[1] = Shot(r, "Cutscene2", 1, c + new Vector3(-75, 75, -85), c + new Vector3(-30, 70, -100), c + up * 5, 4f, "A BRIGHT CITY BY THE RIVER");
         shots[2] = Shot(r, "Cutscene3", 2, bridge + new Vector3(-40, 10, -30), bridge + new Vector3(-15, 6, -38), bridge + up * 2, 4f, "UNTIL THE MACHINES CAME");
         shots[3] = Shot(r, "Cutscene4", 3, park + new Vector3(30, 25, -30), park + new Vector3(-10, 20, -40), park, 4f, "STREETS GONE QUIET");
-        shots[4] = Shot(r, "Cutscene5", 4, tower + new Vector3(40, 8, -30), tower + new Vector3(25, 50, -45), tower + up * 40, 5f, "ONE ROBOT STANDS UP");
-        shots[5] = Shot(r, "Cutecene6", 5, rooftop + new Vector3(-20, 25, -45), rooftop + new Vector3(15, 30, -50), c + up * 10, 16f, "");
+        shots[4] = Shot(r, "Cutscene5", 4, plaza + new Vector3(2.5f, 0.8f, 5f), plaza + new Vector3(-2f, 1.2f, 6.5f), plaza + up * 3.2f, 5f, "ONE ROBOT STANDS UP");
+        shots[5] = Shot(r, "Cutecene6", 5, rooftop + new Vector3(-20, 25, -45), rooftop + new Vector3(15, 30, -50), plaza + up * 6, 16f, "");
         shots[6] = Shot(r, "Cutecene7", 6, plaza + new Vector3(6, 2, 9), plaza + new Vector3(4, 6, 14), plaza + up * 2.5f, 11f, "ROBOT  /  TIGER  /  CAR  /  JET");
         Logo(shots[5].transform);
         for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
