@@ -1,3 +1,4 @@
+using Zeruzi.Content.Menu;
 using Zeruzi.Content.Scenes;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
@@ -208,5 +209,43 @@ public class MainMenuTests
         Tap("Cancel");
         Assert.True(Shown("MainMenuPanel"));
         Assert.False(Shown("RobotSelectionPanel"));
+    }
+
+    [Fact]
+    public void Links_WithAnEmptyAddress_OnlyClickEvenOnline()
+    {
+        using var h = OpenMenu();
+        var opened = new List<string>();
+        h.Runtime.UrlOpener = opened.Add;
+        h.Runtime.InternetReachable = true;
+        Menu(h).privacyUrl = "";
+        h.Click("SkipButton");
+        h.Click("PrivacyButton");
+        Assert.Empty(opened);
+        Assert.True(Menu(h).GetComponent<AudioSource>()!.isPlaying);
+    }
+
+    [Theory]
+    [InlineData("main", "MainMenuPanel")]
+    [InlineData("robots", "RobotSelectionPanel")]
+    [InlineData("upgrade", "UpgradeBar")]
+    [InlineData("nocash", "NoCashNotice")]
+    [InlineData("seasons", "SeasonSelection")]
+    [InlineData("levels", "LvlSelection")]
+    [InlineData("settings", "SettingsPanel")]
+    [InlineData("quit", "QuitPanel")]
+    public void Preview_NamedPanel_OpensItForScreenshots(string panel, string shown)
+    {
+        Environment.SetEnvironmentVariable(MenuPreview.Variable, panel);
+        try
+        {
+            using var h = OpenMenu();
+            h.RunFrames(3);
+            Assert.True(Shown(shown));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(MenuPreview.Variable, null);
+        }
     }
 }
