@@ -27,8 +27,6 @@ public static class MenuScene
         _ = scene;
         var click = MenuSounds.Click();
         var main = new GameObject("MainMenu");
-        main.transform.position = MenuShowroom.CameraPosition;
-        main.transform.LookAt(MenuShowroom.CameraTarget);
         var camera = main.AddComponent<Camera>();
         camera.fieldOfView = 45f;
         main.AddComponent<AudioListener>();
