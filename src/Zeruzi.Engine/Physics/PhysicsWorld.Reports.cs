@@ -67,6 +67,41 @@ internal sealed partial class PhysicsWorld
         return false;
     }
 
+    /// <summary>Jitter2 never tests a kinematic body against static or kinematic ones, yet a zone must see a
+    /// scripted body. So after the step each awake kinematic body's shapes are tested here against the shapes
+    /// that the solver skipped, when one side is a trigger.</summary>
+    private void KinematicOverlaps()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var b = rb.body!;
+            if (b.MotionType != MotionType.Kinematic || !b.IsActive) continue;
+            foreach (var c in rb.colliders)
+            {
+                if (c.shape is not { } shape) continue;
+                var box = shape.WorldBoundingBox;
+                overlapCandidates.Clear();
+                var sink = new ProxySink(overlapCandidates);
+                world.DynamicTree.Query(ref sink, in box);
+                foreach (var p in overlapCandidates)
+                {
+                    if (p is not ColliderShape other || other.RigidBody is not { } ob || ob == b) continue;
+                    if (!c.isTrigger && !other.Collider.isTrigger) continue;
+                    if (ob.MotionType == MotionType.Dynamic) continue;
+                    if (ob.MotionType == MotionType.Kinematic && ob.IsActive && ob.RigidBodyId < b.RigidBodyId) continue;
+                    if (!LayersCollide(c.gameObject.layer, other.Collider.gameObject.layer)) continue;
+                    var oa = b.Orientation;
+                    var pa = b.Position;
+                    var ob2 = ob.Orientation;
+                    var pb = ob.Position;
+                    if (NarrowPhase.Overlap(in shape, in other, in oa, in ob2, in pa, in pb)) overlaps.Add((c, other.Collider));
+                }
+            }
+        }
+        overlapCandidates.Clear();
+    }
+
     private bool OnBroadPhase(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is not ColliderShape a || proxyB is not ColliderShape b
         || LayersCollide(a.Collider.gameObject.layer, b.Collider.gameObject.layer);

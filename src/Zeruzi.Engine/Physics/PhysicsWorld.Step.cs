@@ -24,6 +24,7 @@ internal sealed partial class PhysicsWorld
         lastBegun = null;
         world.Step(deltaSeconds, multiThread: false);
         SyncOut();
+        KinematicOverlaps();
         Report();
     }
 

@@ -110,7 +110,12 @@ public sealed class Rigidbody : Component
     /// <summary>The centre of mass in the object's local space; found from the colliders until a script sets it.</summary>
     public Vector3 centerOfMass
     {
-        get => hasCustomCenterOfMass || body is null ? customCenterOfMass : comLocal;
+        get
+        {
+            if (hasCustomCenterOfMass || body is null) return customCenterOfMass;
+            runtime.Physics.Flush();
+            return comLocal;
+        }
         set
         {
             customCenterOfMass = value;
