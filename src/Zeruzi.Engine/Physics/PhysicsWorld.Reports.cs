@@ -121,7 +121,8 @@ internal sealed partial class PhysicsWorld
         if ((data.UsageMask & ContactData.MaskContact0) != 0)
         {
             point = Jx.N(b1.Position) + Jx.N(data.Contact0.RelativePosition1);
-            normal = Jx.N(data.Contact0.Normal);
+            // Jitter2's contact normal points from body 1 into body 2; ours points at the receiver.
+            normal = -Jx.N(data.Contact0.Normal);
         }
         else
         {
