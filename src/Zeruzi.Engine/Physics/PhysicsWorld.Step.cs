@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -18,7 +19,7 @@ internal sealed partial class PhysicsWorld
         stepIndex++;
         Flush();
         SyncIn(deltaSeconds);
-        for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(deltaSeconds);
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Prepare();
         overlaps.Clear();
         begun.Clear();
         lastBegun = null;
@@ -26,6 +27,14 @@ internal sealed partial class PhysicsWorld
         SyncOut();
         KinematicOverlaps();
         Report();
+    }
+
+    /// <summary>Wheels push their bodies at every solver substep, in step with gravity, so a parked car's springs
+    /// cancel its weight exactly and stiff suspensions stay stable at 50 steps a second.</summary>
+    private void OnPreSubStep(TimeStep timeStep)
+    {
+        float dt = timeStep.SubstepDt;
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Substep(dt);
     }
 
     /// <summary>Transforms moved by scripts (their stamp moved since we last wrote them) move their bodies; queued

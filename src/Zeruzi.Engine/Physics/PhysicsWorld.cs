@@ -36,6 +36,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         onBeginCollide = OnBeginCollide;
         rayPre = RayPre;
         rayPost = RayPost;
+        world.PreSubStep += OnPreSubStep;
     }
 
     public Runtime Runtime { get; }
