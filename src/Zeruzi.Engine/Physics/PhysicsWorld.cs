@@ -16,8 +16,10 @@ namespace Zeruzi.Engine.Physics;
 internal sealed partial class PhysicsWorld : IDisposable
 {
     private readonly World world;
-    private readonly List<Rigidbody> bodies = [];
-    private readonly List<Collider> statics = [];
+    private readonly WatchList<Rigidbody> bodies = new();
+    private readonly WatchList<Collider> statics = new();
+    private readonly List<Rigidbody> pushed = [];
+    private readonly List<Rigidbody> sweepers = [];
     private readonly List<WheelCollider> wheels = [];
     private readonly List<Collider> queuedColliders = [];
     private readonly List<Rigidbody> queuedBodies = [];
@@ -100,11 +102,11 @@ internal sealed partial class PhysicsWorld : IDisposable
         rb.body = b;
         b.Tag = rb;
         b.BeginCollide += onBeginCollide;
-        rb.syncedStamp = rb.transform.changeStamp - 1;
-        bodies.Add(rb);
+        bodies.Add(rb, rb.transform);
         ApplySettings(rb);
         Place(rb);
         Requeue(rb);
+        if (rb.hasMovePosition || rb.hasMoveRotation) Pushed(rb);
         // Colliders already alive below take this body as their owner.
         gathered.Clear();
         rb.gameObject.CollectInChildren(gathered, includeInactive: false);
@@ -141,6 +143,14 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         EndPairsOf(c);
         Requeue(c);
+    }
+
+    /// <summary>A body with queued forces or a move target, handled at the start of the next step.</summary>
+    public void Pushed(Rigidbody rb)
+    {
+        if (rb.pushed) return;
+        rb.pushed = true;
+        pushed.Add(rb);
     }
 
     public void WheelEnabled(WheelCollider w) => wheels.Add(w);
@@ -261,9 +271,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
         c.staticBody = b;
-        c.syncedStamp = t.changeStamp;
         shapesById[shape.ShapeId] = shape;
-        statics.Add(c);
+        statics.Add(c, t);
         if (c.isTrigger) WakeInside(shape);
     }
 
@@ -319,14 +328,14 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Puts the body where its transform is.</summary>
-    private static void Place(Rigidbody rb)
+    private void Place(Rigidbody rb)
     {
         var t = rb.transform;
         var rot = t.rotation;
         var b = rb.body!;
         b.Position = Jx.J(t.position + Vector3.Transform(rb.comLocal, rot));
         b.Orientation = Jx.J(rot);
-        rb.syncedStamp = t.changeStamp;
+        bodies.Settle(rb);
     }
 
     /// <summary>A trigger that appears around sleeping bodies wakes them, so they are seen entering it.</summary>
@@ -347,11 +356,12 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!world.IsDisposed) world.Dispose();
         bodies.Clear();
         statics.Clear();
+        pushed.Clear();
+        sweepers.Clear();
+        pairList.Clear();
         wheels.Clear();
         pairs.Clear();
         pendingExits.Clear();
         shapesById.Clear();
     }
-
-    private static JBody? BodyOf(Collider c) => c.shape?.RigidBody;
 }
