@@ -148,7 +148,7 @@ internal sealed partial class PhysicsWorld
             if (b.Tag is not Rigidbody rb) continue;
             // Trigger pairs of bodies not stamped here were not tested by Jitter2 this step (see Report).
             var list = rb.colliders;
-            for (int i = 0; i < list.Count; i++) list[i].awakeStep = stepIndex;
+            for (int i = 0; i < list.Count; i++) awakeStep[list[i].id] = stepIndex;
             if (b.MotionType != MotionType.Dynamic) continue;
             var rot = Jx.N(b.Orientation);
             rb.transform.SetPositionAndRotation(Jx.N(b.Position) - Vector3.Transform(rb.comLocal, rot), rot);

@@ -27,6 +27,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly uint[] layerCollides = new uint[32];
     private int nextColliderId;
+    /// <summary>Per collider id, the last step in which its body was awake; flat so the trigger scan stays in cache.</summary>
+    private int[] awakeStep = new int[256];
 
     public PhysicsWorld(Runtime runtime)
     {
@@ -58,6 +60,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     internal World Jitter => world;
     internal int BodyCount => bodies.Count;
     internal int StaticCount => statics.Count;
+    internal int ShapeCount => shapesById.Count;
+    internal int TriggerPairCount => pairList.Count;
 
     public Vector3 Gravity
     {
@@ -135,7 +139,11 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public void ColliderEnabled(Collider c)
     {
-        if (c.id == 0) c.id = ++nextColliderId;
+        if (c.id == 0)
+        {
+            c.id = ++nextColliderId;
+            if (c.id >= awakeStep.Length) Array.Resize(ref awakeStep, awakeStep.Length * 2);
+        }
         Requeue(c);
     }
 

@@ -257,8 +257,11 @@ public sealed class Rigidbody : Component, IWatched
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
 
-    /// <summary>Puts the body to sleep from the next step; a contact, a force or a move wakes it.</summary>
-    public void Sleep() => body?.SetActivationState(false);
+    /// <summary>Puts the body (and what rests on it) to sleep now; a contact, a force or a move wakes it.</summary>
+    public void Sleep()
+    {
+        if (body is { MotionType: MotionType.Dynamic } b) b.World.ForceSleepIsland(b.Island);
+    }
 
     public void WakeUp() => body?.SetActivationState(true);
 
