@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour, IWatched
     [NonSerialized] internal bool queued;
     [NonSerialized] private int watchIndex = -1;
     [NonSerialized] private Listeners? listeners;
+    [NonSerialized] internal int pairCount;
 
     /// <summary>A trigger reports enter, stay and exit to both objects and pushes nothing.</summary>
     public bool isTrigger

@@ -51,6 +51,7 @@ internal sealed partial class PhysicsWorld
     /// next step, once, to whichever side is still alive.</summary>
     private void EndPairsOf(Collider c)
     {
+        if (c.pairCount == 0) return;
         for (int i = pairList.Count - 1; i >= 0; i--)
         {
             var p = pairList[i];
@@ -65,6 +66,8 @@ internal sealed partial class PhysicsWorld
         pairs.Add(key, p);
         p.Index = pairList.Count;
         pairList.Add(p);
+        p.A.pairCount++;
+        p.B.pairCount++;
     }
 
     /// <summary>Drops a pair; the last pair takes its slot, so scans that walk backwards may remove as they go.</summary>
@@ -77,6 +80,8 @@ internal sealed partial class PhysicsWorld
         moved.Index = p.Index;
         pairList.RemoveAt(last);
         p.Alive = false;
+        p.A.pairCount--;
+        p.B.pairCount--;
     }
 
     /// <summary>Called by the narrow phase for every touching pair: triggers are noted and never collide.</summary>

@@ -82,7 +82,7 @@ internal sealed partial class PhysicsWorld
                 SweepKinematic(rb, b, pos, rot, dt);
                 sweepers.Add(rb);
             }
-            rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
+            rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
             return;
         }
         if (moved || hasMove)
@@ -92,13 +92,13 @@ internal sealed partial class PhysicsWorld
             b.Orientation = Jx.J(rot);
             bodies.Settle(rb);
         }
-        if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingDv != Vector3.Zero || rb.pendingDw != Vector3.Zero)
+        if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingDw != Vector3.Zero)
         {
-            var v = Jx.N(b.Velocity) + rb.pendingForce * (dt / rb.mass) + rb.pendingDv;
+            var v = Jx.N(b.Velocity) + rb.pendingForce * (dt / rb.mass);
             var w = Jx.N(b.AngularVelocity) + Jx.Mul(b.Data.InverseInertiaWorld, rb.pendingTorque * dt) + rb.pendingDw;
             b.Velocity = Jx.J(v);
             b.AngularVelocity = Jx.J(w);
-            rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
+            rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
         }
     }
 

@@ -3,7 +3,6 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Zeruzi.Engine.Physics;
 
@@ -133,7 +132,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         world.Remove(b);
         rb.body = null;
         rb.sweeping = rb.hasMovePosition = rb.hasMoveRotation = false;
-        rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
+        rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
         bodies.Remove(rb);
     }
 

@@ -30,7 +30,6 @@ public sealed class Rigidbody : Component, IWatched
     [NonSerialized] internal bool queued;
     [NonSerialized] internal Vector3 pendingForce;
     [NonSerialized] internal Vector3 pendingTorque;
-    [NonSerialized] internal Vector3 pendingDv;
     [NonSerialized] internal Vector3 pendingDw;
     [NonSerialized] internal bool hasMovePosition;
     [NonSerialized] internal bool hasMoveRotation;

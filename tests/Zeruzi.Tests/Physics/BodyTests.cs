@@ -27,6 +27,50 @@ public class BodyTests
         Assert.True(Mathq.Angle(crate.transform.rotation, Quaternion.Identity) < 1f, "the crate lands flat");
     }
 
+    public enum Shape
+    {
+        TallBox,
+        Ball,
+        StandingCapsule,
+        LyingCapsule,
+    }
+
+    [Theory]
+    [InlineData(Shape.TallBox, 1f)]
+    [InlineData(Shape.Ball, 0.5f)]
+    [InlineData(Shape.StandingCapsule, 1f)]
+    [InlineData(Shape.LyingCapsule, 0.5f)]
+    public void Shape_DroppedOnFloor_RestsAtItsOwnHeight(Shape shape, float restHeight)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            Floor();
+            var go = new GameObject("Thing");
+            go.transform.position = new Vector3(0, 3, 0);
+            switch (shape)
+            {
+                case Shape.TallBox:
+                    go.AddComponent<BoxCollider>().size = new Vector3(1, 2, 1);
+                    break;
+                case Shape.Ball:
+                    go.AddComponent<SphereCollider>().radius = 0.5f;
+                    break;
+                default:
+                    var capsule = go.AddComponent<CapsuleCollider>();
+                    capsule.radius = 0.5f;
+                    capsule.height = 2f;
+                    capsule.direction = shape == Shape.LyingCapsule ? 0 : 1;
+                    break;
+            }
+            var rb = go.AddComponent<Rigidbody>();
+            rb.angularDrag = 5f;
+        });
+        var thing = h.Find("Thing");
+        h.RunFor(3f);
+        Assert.Equal(restHeight, thing.transform.position.Y, 1);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 10f, 2f)]
     [InlineData(ForceMode.VelocityChange, 3f, 3f)]
