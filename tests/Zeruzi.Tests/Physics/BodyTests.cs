@@ -235,6 +235,45 @@ public class BodyTests
         Assert.Same(rb, ends[0].attachedRigidbody);
     }
 
+    [Theory]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    public void Bullet_FastAtThinWall_StopsOnlyWithContinuousDetection(CollisionDetectionMode mode, bool stops)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, 0, 10);
+            wall.AddComponent<BoxCollider>().size = new Vector3(10, 10, 0.1f);
+            var bullet = new GameObject("Bullet");
+            bullet.AddComponent<SphereCollider>().radius = 0.05f;
+            var rb = bullet.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.collisionDetectionMode = mode;
+        });
+        var bullet = h.Find("Bullet");
+        h.RunFrames(2);
+        bullet.GetComponent<Rigidbody>()!.velocity = new Vector3(0, 0, 300);
+        h.RunFor(0.5f);
+        Assert.Equal(stops, bullet.transform.position.Z < 10f);
+    }
+
+    [Fact]
+    public void Drag_SlowsAFreeBody_PerSecond()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() => Box("Probe", Vector3.Zero));
+        var rb = h.Find("Probe").GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.drag = 1f;
+        h.RunFrames(2);
+        rb.velocity = new Vector3(10, 0, 0);
+        h.RunUntil(() => Time.fixedTime >= 1.04f - 1e-4f, 120, "one more second of fixed steps passes");
+        // v' = v / (1 + drag * dt) each step: 10 / 1.02^50 after one second.
+        Assert.InRange(rb.velocity.X, 3.4f, 4.1f);
+    }
+
     [Fact]
     public void Simulation_RunTwice_GivesBitIdenticalPoses()
     {
