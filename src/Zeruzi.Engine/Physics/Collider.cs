@@ -68,6 +68,8 @@ public abstract class Collider : Behaviour, IWatched
 
     internal override void EngineDisable() => runtime.Physics.ColliderDisabled(this);
 
+    internal override void EngineDestroy() => runtime.Physics.ColliderDestroyed(this);
+
     /// <summary>The scripts on this collider's object that hear its trigger and collision reports.</summary>
     internal Listeners Listeners => listeners ??= new Listeners(gameObject);
 

@@ -26,6 +26,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly uint[] layerCollides = new uint[32];
     private int nextColliderId;
+    private readonly Stack<int> freeIds = new();
     /// <summary>Per collider id, the last step in which its body was awake; flat so the trigger scan stays in cache.</summary>
     private int[] awakeStep = new int[256];
 
@@ -140,7 +141,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         if (c.id == 0)
         {
-            c.id = ++nextColliderId;
+            c.id = freeIds.Count > 0 ? freeIds.Pop() : ++nextColliderId;
             if (c.id >= awakeStep.Length) Array.Resize(ref awakeStep, awakeStep.Length * 2);
         }
         Requeue(c);
@@ -150,6 +151,16 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         EndPairsOf(c);
         Requeue(c);
+    }
+
+    /// <summary>A destroyed collider's id goes back for reuse, so a long session of spawned shots keeps the
+    /// per-id tables small. Its pairs ended when it was disabled, just before.</summary>
+    public void ColliderDestroyed(Collider c)
+    {
+        if (c.id == 0) return;
+        awakeStep[c.id] = 0;
+        freeIds.Push(c.id);
+        c.id = 0;
     }
 
     /// <summary>A body with queued forces or a move target, handled at the start of the next step.</summary>
