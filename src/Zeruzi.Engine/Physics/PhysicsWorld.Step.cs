@@ -61,6 +61,8 @@ internal sealed partial class PhysicsWorld
             sb.Position = Jx.J(t.position);
             sb.Orientation = Jx.J(t.rotation);
             statics.Settle(c);
+            // A static collider that a script moves (a lift with no body) must not slide through sleepers.
+            if (c.shape is { } shape) WakeInside(shape);
         }
     }
 

@@ -356,7 +356,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         bodies.Settle(rb);
     }
 
-    /// <summary>A trigger that appears around sleeping bodies wakes them, so they are seen entering it.</summary>
+    /// <summary>Wakes the bodies around a shape that appeared or moved, so sleepers are seen entering a new
+    /// trigger and are pushed by a moving static collider.</summary>
     private void WakeInside(ColliderShape shape)
     {
         shape.UpdateWorldBoundingBox();

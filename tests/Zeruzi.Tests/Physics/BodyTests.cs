@@ -192,6 +192,35 @@ public class BodyTests
     }
 
     [Fact]
+    public void StaticCollider_UnderMovingParent_MovesAndCarriesWhatRestsOnIt()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            var lift = new GameObject("Lift");
+            var deck = new GameObject("Deck");
+            deck.transform.SetParent(lift.transform, false);
+            deck.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 4);
+            Box("Crate", new Vector3(0, 0.6f, 0));
+            lift.AddComponent<Raising>();
+        });
+        var crate = h.Find("Crate");
+        h.RunFor(2f);
+        Assert.InRange(crate.transform.position.Y, 0.6f + 0.9f, 0.6f + 1.1f);
+        Assert.True(Space3D.Raycast(new Vector3(1.5f, 10, 1.5f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal("Deck", hit.collider.name);
+        Assert.Equal(1.1f, hit.point.Y, 1);
+    }
+
+    private sealed class Raising : Behaviour
+    {
+        protected internal override void FixedUpdate()
+        {
+            if (Time.fixedTime < 2f) transform.position += new Vector3(0, 0.5f * Time.fixedDeltaTime, 0);
+        }
+    }
+
+    [Fact]
     public void DynamicBody_TeleportedByScript_ContinuesFromNewPlace()
     {
         using var h = new GameHarness(registerGameScenes: false);
