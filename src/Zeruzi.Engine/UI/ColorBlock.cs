@@ -11,7 +11,8 @@ public struct ColorBlock
     public static ColorBlock defaultColorBlock => new()
     {
         normalColor = Color.white,
-        highlightedColor = new Color(0.93f, 0.93f, 0.93f),
+        // Hover brightens (channels above 1 lift the colour) so it reads on bright and dark buttons alike.
+        highlightedColor = new Color(1.12f, 1.12f, 1.12f),
         pressedColor = new Color(0.72f, 0.72f, 0.72f),
         disabledColor = new Color(0.6f, 0.6f, 0.6f, 0.5f),
     };
