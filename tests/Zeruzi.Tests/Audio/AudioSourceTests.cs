@@ -110,4 +110,15 @@ public class AudioSourceTests
         h.RunFrames(2);
         Assert.Equal(0, h.Runtime.Audio.VoiceCount);
     }
+
+    [Fact]
+    public void PlayClipAtPoint_NeedsNoObject_AndEndsWithTheClip()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() => new GameObject("Ears").AddComponent<AudioListener>());
+        AudioSource.PlayClipAtPoint(Tone(0.1f), new System.Numerics.Vector3(3, 0, 0));
+        Assert.Equal(1, h.Runtime.Audio.VoiceCount);
+        h.RunFor(0.15f);
+        Assert.Equal(0, h.Runtime.Audio.VoiceCount);
+    }
 }
