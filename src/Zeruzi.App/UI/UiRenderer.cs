@@ -30,6 +30,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var ui = runtime.Ui;
+        fonts.BeginFrame();
         // Scripts moved things after the frame's first layout; draw them where they are now.
         ui.Layout();
         foreach (var canvas in ui.Canvases)

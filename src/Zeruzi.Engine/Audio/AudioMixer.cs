@@ -91,7 +91,8 @@ public sealed class AudioMixer
         {
             var v = voices[i];
             if (v.Source is { } s && !s.Exists()) v.Finished = true;
-            if (!v.Finished && !v.Paused) MixVoice(v, stereo, frames, Gains(v, ear));
+            // A paused voice holds its place, unless it was stopped: then it fades and goes.
+            if (!v.Finished && (!v.Paused || v.FadeLeft >= 0)) MixVoice(v, stereo, frames, Gains(v, ear));
         }
         voices.RemoveAll(static v => v.Finished);
         for (int i = 0; i < stereo.Length; i++) stereo[i] = SoftClip(stereo[i]);

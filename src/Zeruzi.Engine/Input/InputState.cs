@@ -80,7 +80,6 @@ public sealed class InputState
                 if (list[i].Source == source) list[i] = (source, 0f);
         foreach (var (name, b) in buttons)
             if (b.HeldBy.Contains(source)) FeedButton(name, false, source);
-        if (source == DefaultSource) FeedPointer(pointerFed, false);
     }
 
     public void FeedPointer(Vector2 position, bool held)
