@@ -37,6 +37,9 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether the system cursor shows over the window; game code sets it through <see cref="Cursor"/>.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     private Vector2 pointerFed;
     private bool pointerHeldFed;
     private bool pointerPressedFed;
