@@ -21,6 +21,7 @@ public abstract class Graphic : Behaviour
     [NonSerialized] internal float screenScale = 1f;
 
     [NonSerialized] internal ScreenTurn? turn;
+    [NonSerialized] internal Canvas? canvas;
 
     public Rect ScreenRect => screenRect;
     public float ScreenScale => screenScale;

@@ -126,6 +126,7 @@ public sealed class UiSystem
                     rt.canvasScale = s;
                     break;
                 case Graphic { live: true } g:
+                    g.canvas = canvas;
                     g.screenRect = screen;
                     g.screenScale = screenScale;
                     g.turn = turn;
@@ -194,7 +195,23 @@ public sealed class UiSystem
         if (input.PointerUp && !upFirst) Release(hit);
 
         ProcessBoundButtons(input);
+        Navigation.Process(this, input, pointer.delta != Vector2.Zero || input.PointerDown);
     }
+
+    internal KeyboardNavigation Navigation { get; } = new();
+
+    /// <summary>The topmost live canvas that asks for keyboard navigation, or null.</summary>
+    internal Canvas? NavigationCanvas()
+    {
+        for (int i = ordered.Count - 1; i >= 0; i--)
+            if (ordered[i].keyboardNavigation) return ordered[i];
+        return null;
+    }
+
+    internal List<Selectable> Selectables => selectables;
+
+    /// <summary>Real time, so menus answer the keys while the game is paused.</summary>
+    internal double Now => runtime.TimeState.UnscaledNow;
 
     private void UpdateHover(Graphic? hit)
     {
