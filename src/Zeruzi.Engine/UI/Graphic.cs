@@ -22,6 +22,7 @@ public abstract class Graphic : Behaviour
 
     [NonSerialized] internal ScreenTurn? turn;
     [NonSerialized] internal Canvas? canvas;
+    [NonSerialized] internal int layoutStamp = -1;
 
     public Rect ScreenRect => screenRect;
     public float ScreenScale => screenScale;

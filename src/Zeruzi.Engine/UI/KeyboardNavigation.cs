@@ -33,7 +33,7 @@ internal sealed class KeyboardNavigation
         }
         candidates.Clear();
         foreach (var s in ui.Selectables)
-            if (s.IsInteractable() && s.tintTarget is { canvas: var c } && c == canvas) candidates.Add(s);
+            if (s.IsInteractable() && s.tintTarget is { } g && g.canvas == canvas && g.layoutStamp == ui.LayoutCount) candidates.Add(s);
         if (selected is not null && !candidates.Contains(selected)) Select(null);
 
         var dir = Direction(input, ui);

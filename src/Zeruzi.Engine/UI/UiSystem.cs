@@ -54,6 +54,7 @@ public sealed class UiSystem
     /// calls it again before drawing so what moved during the frame is drawn where it now is.</summary>
     public void Layout()
     {
+        LayoutCount++;
         layoutW = Math.Max(1, runtime.ScreenWidth);
         layoutH = Math.Max(1, runtime.ScreenHeight);
         foreach (var s in selectables)
@@ -127,6 +128,7 @@ public sealed class UiSystem
                     break;
                 case Graphic { live: true } g:
                     g.canvas = canvas;
+                    g.layoutStamp = LayoutCount;
                     g.screenRect = screen;
                     g.screenScale = screenScale;
                     g.turn = turn;
@@ -209,6 +211,9 @@ public sealed class UiSystem
     }
 
     internal List<Selectable> Selectables => selectables;
+
+    /// <summary>Counts layouts; a graphic stamped with the current count was placed (and drawn) by the last one.</summary>
+    internal int LayoutCount { get; private set; }
 
     /// <summary>Real time, so menus answer the keys while the game is paused.</summary>
     internal double Now => runtime.TimeState.UnscaledNow;
