@@ -1,0 +1,128 @@
+using System.Numerics;
+using Zeruzi.Content.City;
+using Zeruzi.Content.Levels;
+using Zeruzi.Content.Menu;
+using Zeruzi.Content.Prefabs;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Audio;
+using Zeruzi.Engine.Rendering;
+using Zeruzi.Engine.UI;
+using Zeruzi.Game.Level;
+using static Zeruzi.Content.Menu.MenuLook;
+
+namespace Zeruzi.Content.Gameplay;
+
+/// <summary>
+/// The intro <c>story</c>: seven camera shots over the city with a caption each, the narration (enabled by the
+/// level manager 3 s in) and a Skip button that ends the intro the way its last step does. Each shot's camera
+/// draws over the play cameras by its depth, so hiding the story gives the screen back.
+/// </summary>
+internal static class IntroStory
+{
+    public const int FirstShotDepth = 10;
+
+    public static GameObject Build(CityLayout city, int level, int robot)
+    {
+        var story = new GameObject("story");
+        var s = story.transform;
+        var c = (city.Min + city.Max) * 0.5f;
+        var size = city.Max - city.Min;
+        float reach = MathF.Max(size.X, size.Z) * 0.5f;
+        var plaza = city.Spot("plaza");
+        var bridge = city.Spot("bridge");
+        var tower = city.Spot("tower");
+        var garage = city.Spot("garage");
+        var riverside = city.Spot("riverside");
+        var up = Vector3.UnitY;
+
+        var shots = new GameObject[7];
+        shots[0] = Shot(s, "Cutscene1", 0, c + new Vector3(0, reach * 1.1f, -reach * 1.5f), c + new Vector3(0, reach, -reach * 1.3f), c, 1f, "");
+        shots[1] = Shot(s, "Cutscene2", 1, c + new Vector3(-reach * 1.3f, reach * 0.7f, -reach), c + new Vector3(-reach * 0.2f, reach * 0.6f, -reach * 1.25f), c, 4f, "HARBOUR CITY. A QUIET MORNING.");
+        shots[2] = Shot(s, "Cutscene3", 2, riverside + new Vector3(-40, 30, -30), riverside + new Vector3(-20, 14, -36), riverside, 4f, "THEN THE MACHINES CAME");
+        shots[3] = Shot(s, "Cutscene4", 3, bridge + new Vector3(30, 10, -26), bridge + new Vector3(12, 6, -32), bridge, 4f, "THE CITY'S DEFENDERS FELL, ONE BY ONE");
+        shots[4] = Shot(s, "Cutscene5", 4, garage + new Vector3(-22, 8, -22), garage + new Vector3(-10, 4, -14), garage + up * 2, 4f, "BUT IN A HIDDEN GARAGE, A PROTOTYPE WOKE UP");
+        shots[5] = Shot(s, "Cutecene6", 5, tower + new Vector3(30, 8, -12), tower + new Vector3(18, 34, -26), tower + up * 12, 5f, "ROBOT.  TIGER.  CAR.  JET.");
+        shots[6] = Shot(s, "cutscene7", 6, plaza + new Vector3(7, 2, -10), plaza + new Vector3(4, 6, -15), plaza + up * 2.2f, 12f, "");
+        Hero(shots[6].transform, plaza, robot);
+        Title(shots[6].transform, level);
+        for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
+
+        var overlay = Widgets.Canvas("IntroOverlay", 25);
+        overlay.transform.SetParent(s, false);
+        Button(overlay.transform, "IntroSkipButton", "SKIP", Skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(180, 72), V(-120, 66), 28)
+            .GetComponentInChildren<Text>(true)!.color = Ink;
+
+        var voice = story.AddComponent<AudioSource>();
+        voice.clip = LevelCatalog.Narration("story");
+        voice.playOnAwake = true;
+        voice.enabled = false;
+
+        var intro = story.AddComponent<CutScene_Manager>();
+        intro.Cutscene1 = shots[0];
+        intro.Cutscene2 = shots[1];
+        intro.Cutscene3 = shots[2];
+        intro.Cutscene4 = shots[3];
+        intro.Cutscene5 = shots[4];
+        intro.Cutecene6 = shots[5];
+        intro.cutscene7 = shots[6];
+        story.SetActive(false);
+        return story;
+    }
+
+    /// <summary>Ends the intro now. The story hides itself in doing so, which also stops its timetable, so
+    /// the hand-over happens once whichever comes first.</summary>
+    private static void Skip() => Level_Handler.instance?.delaystartup();
+
+    private static GameObject Shot(Transform parent, string name, int index, Vector3 from, Vector3 to, Vector3 lookAt, float seconds, string caption)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var cam = go.AddComponent<Camera>();
+        cam.depth = FirstShotDepth + index;
+        cam.fieldOfView = 50f;
+        cam.farClipPlane = 1500f;
+        var drift = go.AddComponent<ShotDrift>();
+        drift.from = from;
+        drift.to = to;
+        drift.lookAt = lookAt;
+        drift.seconds = seconds;
+        if (caption.Length == 0) return go;
+        var canvas = Widgets.Canvas(name + "Caption", 20);
+        canvas.transform.SetParent(go.transform, false);
+        var band = Widgets.Panel(canvas.transform, name + "Band", new Color(0.02f, 0.03f, 0.06f, 0.6f), 0);
+        band.raycastTarget = false;
+        band.rectTransform!.anchorMin = V(0, 0);
+        band.rectTransform.anchorMax = V(1, 0);
+        band.rectTransform.pivot = V(0.5f, 0);
+        band.rectTransform.sizeDelta = V(0, 110);
+        band.rectTransform.anchoredPosition = V(0, 150);
+        Widgets.Label(band.transform, name + "Text", caption, 40, TextAnchor.MiddleCenter, TextColor).rectTransform!.Stretch();
+        return go;
+    }
+
+    /// <summary>The robot the player picked, standing in the plaza for the last shot.</summary>
+    private static void Hero(Transform shot, Vector3 plaza, int robot)
+    {
+        var hero = RobotModel.Build("IntroRobot", robot is >= 0 and < RobotModel.SetCount ? robot : 0);
+        hero.transform.SetParent(shot, false);
+        hero.transform.position = plaza;
+        hero.transform.rotation = Mathq.Euler(0, 200, 0);
+    }
+
+    private static void Title(Transform shot, int level)
+    {
+        var canvas = Widgets.Canvas("IntroTitle", 20);
+        canvas.transform.SetParent(shot, false);
+        var shadow = Widgets.Label(canvas.transform, "IntroTitleShadow", "ZERUZI", 130, TextAnchor.MiddleCenter, new Color(0, 0, 0, 0.45f));
+        shadow.rectTransform!.Place(V(0.5f, 1), V(1100, 170), V(5, -125));
+        Widgets.Label(canvas.transform, "IntroTitleText", "ZERUZI", 130, TextAnchor.MiddleCenter, Primary)
+            .rectTransform!.Place(V(0.5f, 1), V(1100, 170), V(0, -120));
+        var band = Widgets.Panel(canvas.transform, "IntroMissionBand", new Color(0.02f, 0.03f, 0.06f, 0.6f), 24);
+        band.raycastTarget = false;
+        band.rectTransform!.Place(V(0.5f, 0), V(820, 120), V(0, 210));
+        Widgets.Label(band.transform, "IntroMissionText", $"MISSION {level} OF 40", 44, TextAnchor.MiddleCenter, Gold)
+            .rectTransform!.Place(V(0.5f, 1), V(800, 60), V(0, -38));
+        Widgets.Label(band.transform, "IntroMissionLine", "Forty missions to take the city back. It starts now.", 26, TextAnchor.MiddleCenter, TextColor)
+            .rectTransform!.Place(V(0.5f, 0), V(800, 40), V(0, 32));
+    }
+}
