@@ -25,7 +25,7 @@ internal static class IntroStory
     {
         var story = new GameObject("story");
         var s = story.transform;
-        var c = (city.Min + city.Max) * 0.5f;
+        var c = new Vector3((city.Min.X + city.Max.X) * 0.5f, 0f, (city.Min.Z + city.Max.Z) * 0.5f);
         var size = city.Max - city.Min;
         float reach = MathF.Max(size.X, size.Z) * 0.5f;
         var plaza = city.Spot("plaza");
@@ -35,21 +35,24 @@ internal static class IntroStory
         var riverside = city.Spot("riverside");
         var up = Vector3.UnitY;
 
+        // High shots over the roofs, closer ones only where the ground is open (plaza, car park).
         var shots = new GameObject[7];
-        shots[0] = Shot(s, "Cutscene1", 0, c + new Vector3(0, reach * 1.1f, -reach * 1.5f), c + new Vector3(0, reach, -reach * 1.3f), c, 1f, "");
-        shots[1] = Shot(s, "Cutscene2", 1, c + new Vector3(-reach * 1.3f, reach * 0.7f, -reach), c + new Vector3(-reach * 0.2f, reach * 0.6f, -reach * 1.25f), c, 4f, "HARBOUR CITY. A QUIET MORNING.");
-        shots[2] = Shot(s, "Cutscene3", 2, riverside + new Vector3(-40, 30, -30), riverside + new Vector3(-20, 14, -36), riverside, 4f, "THEN THE MACHINES CAME");
-        shots[3] = Shot(s, "Cutscene4", 3, bridge + new Vector3(30, 10, -26), bridge + new Vector3(12, 6, -32), bridge, 4f, "THE CITY'S DEFENDERS FELL, ONE BY ONE");
-        shots[4] = Shot(s, "Cutscene5", 4, garage + new Vector3(-22, 8, -22), garage + new Vector3(-10, 4, -14), garage + up * 2, 4f, "BUT IN A HIDDEN GARAGE, A PROTOTYPE WOKE UP");
-        shots[5] = Shot(s, "Cutecene6", 5, tower + new Vector3(30, 8, -12), tower + new Vector3(18, 34, -26), tower + up * 12, 5f, "ROBOT.  TIGER.  CAR.  JET.");
+        shots[0] = Shot(s, "Cutscene1", 0, c + new Vector3(0, reach * 0.9f, -reach * 1.5f), c + new Vector3(0, reach * 0.85f, -reach * 1.4f), c, 1f, "");
+        shots[1] = Shot(s, "Cutscene2", 1, c + new Vector3(-reach * 1.3f, reach * 0.75f, -reach * 1.15f), c + new Vector3(-reach * 0.6f, reach * 0.65f, -reach * 1.4f), c, 4f, "HARBOUR CITY. A QUIET MORNING.");
+        shots[2] = Shot(s, "Cutscene3", 2, riverside + new Vector3(-30, 60, -70), riverside + new Vector3(10, 48, -62), riverside + new Vector3(20, 12, 0), 4f, "THEN THE MACHINES CAME");
+        shots[3] = Shot(s, "Cutscene4", 3, bridge + new Vector3(60, 42, -55), bridge + new Vector3(35, 30, -50), bridge, 4f, "THE CITY'S DEFENDERS FELL, ONE BY ONE");
+        shots[4] = Shot(s, "Cutscene5", 4, garage + new Vector3(34, 26, 34), garage + new Vector3(20, 12, 20), garage + up * 2, 4f, "BUT IN A HIDDEN GARAGE, A PROTOTYPE WOKE UP");
+        shots[5] = Shot(s, "Cutecene6", 5, tower + new Vector3(-70, 25, -60), tower + new Vector3(-55, 95, -70), tower + up * 70, 5f, "ROBOT.  TIGER.  CAR.  JET.");
         shots[6] = Shot(s, "cutscene7", 6, plaza + new Vector3(7, 2, -10), plaza + new Vector3(4, 6, -15), plaza + up * 2.2f, 12f, "");
+        Raiders(shots[2].transform, riverside + new Vector3(20, 14, 0));
+        Prototype(shots[4].transform, garage, robot);
         Hero(shots[6].transform, plaza, robot);
         Title(shots[6].transform, level);
         for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
 
         var overlay = Widgets.Canvas("IntroOverlay", 25);
         overlay.transform.SetParent(s, false);
-        Button(overlay.transform, "IntroSkipButton", "SKIP", Skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(180, 72), V(-120, 66), 28)
+        Button(overlay.transform, "IntroSkipButton", "SKIP", Skip, new Color(1f, 1f, 1f, 0.85f), V(1, 1), V(180, 72), V(-120, -60), 28)
             .GetComponentInChildren<Text>(true)!.color = Ink;
 
         var voice = story.AddComponent<AudioSource>();
@@ -75,13 +78,16 @@ internal static class IntroStory
 
     private static GameObject Shot(Transform parent, string name, int index, Vector3 from, Vector3 to, Vector3 lookAt, float seconds, string caption)
     {
+        // The shot is a holder: its camera moves on a child, so the figures placed in the shot stay put.
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
-        var cam = go.AddComponent<Camera>();
+        var eye = new GameObject(name + "Camera");
+        eye.transform.SetParent(go.transform, false);
+        var cam = eye.AddComponent<Camera>();
         cam.depth = FirstShotDepth + index;
         cam.fieldOfView = 50f;
         cam.farClipPlane = 1500f;
-        var drift = go.AddComponent<ShotDrift>();
+        var drift = eye.AddComponent<ShotDrift>();
         drift.from = from;
         drift.to = to;
         drift.lookAt = lookAt;
@@ -94,10 +100,41 @@ internal static class IntroStory
         band.rectTransform!.anchorMin = V(0, 0);
         band.rectTransform.anchorMax = V(1, 0);
         band.rectTransform.pivot = V(0.5f, 0);
-        band.rectTransform.sizeDelta = V(0, 110);
-        band.rectTransform.anchoredPosition = V(0, 150);
+        band.rectTransform.sizeDelta = V(0, 96);
+        band.rectTransform.anchoredPosition = V(0, 48);
         Widgets.Label(band.transform, name + "Text", caption, 40, TextAnchor.MiddleCenter, TextColor).rectTransform!.Stretch();
         return go;
+    }
+
+    /// <summary>A flight of drones and a gunship over the river, for the shot where the machines come.</summary>
+    private static void Raiders(Transform shot, Vector3 centre)
+    {
+        var b = new Blocks(scenery: false);
+        var hull = Palette.Mat(new Color(0.2f, 0.22f, 0.28f));
+        var eye = Palette.Glow(new Color(1f, 0.25f, 0.2f), 1.4f);
+        for (int i = 0; i < 6; i++)
+        {
+            var at = centre + new Vector3((i % 3 - 1) * 9f, (i / 3) * 5f, (i / 3) * 8f - 4f);
+            var d = b.Group(shot, "IntroDrone" + i, Vector3.Zero, 150f);
+            d.transform.position = at;
+            b.Sphere(d.transform, "body", Vector3.Zero, new Vector3(2.2f, 1.2f, 2.2f), hull);
+            b.Box(d.transform, "rotors", new Vector3(0, 0.8f, 0), new Vector3(4.4f, 0.12f, 0.5f), hull);
+            b.Sphere(d.transform, "eye", new Vector3(0, 0, 1f), new Vector3(0.6f, 0.6f, 0.4f), eye);
+        }
+        var g = b.Group(shot, "IntroGunship", Vector3.Zero, 150f);
+        g.transform.position = centre + new Vector3(0, 10, 14);
+        b.Box(g.transform, "hull", Vector3.Zero, new Vector3(4f, 2f, 9f), hull);
+        b.Box(g.transform, "wings", new Vector3(0, 0.3f, -1f), new Vector3(12f, 0.3f, 2.4f), hull);
+        b.Box(g.transform, "cockpit", new Vector3(0, 0.7f, 3.6f), new Vector3(2.2f, 0.8f, 1.6f), eye);
+    }
+
+    /// <summary>The robot standing in the car park, for the shot where the prototype wakes up.</summary>
+    private static void Prototype(Transform shot, Vector3 garage, int robot)
+    {
+        var proto = RobotModel.Build("IntroPrototype", robot is >= 0 and < RobotModel.SetCount ? robot : 0);
+        proto.transform.SetParent(shot, false);
+        proto.transform.position = garage;
+        proto.transform.rotation = Mathq.Euler(0, 45, 0);
     }
 
     /// <summary>The robot the player picked, standing in the plaza for the last shot.</summary>
