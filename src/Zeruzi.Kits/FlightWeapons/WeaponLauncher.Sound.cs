@@ -1,0 +1,16 @@
+namespace Zeruzi.Kits.FlightWeapons;
+
+public partial class WeaponLauncher
+{
+    private void AwakeSound()
+    {
+    }
+
+    private void PlayShotSound()
+    {
+    }
+
+    private void PlayReloadSound()
+    {
+    }
+}
