@@ -1,19 +1,356 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace Zeruzi.Engine.Physics;
 
-/// <summary>The rigid-body world of one runtime. Step runs once per fixed step, after FixedUpdate, and reports
-/// trigger and collision callbacks after the solver.</summary>
-internal sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The rigid-body world of one runtime, on Jitter2. Components register as they come alive and leave as they
+/// stop; structural changes (a collider joining a body, a new size) are queued and applied at the start of the
+/// next step or query, so the order in which components wake never matters. Step runs once per fixed step,
+/// after FixedUpdate, and reports trigger and collision callbacks after the solver.
+/// </summary>
+internal sealed partial class PhysicsWorld : IDisposable
 {
-    public PhysicsWorld(Runtime runtime) => Runtime = runtime;
+    private readonly World world;
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> statics = [];
+    private readonly List<WheelCollider> wheels = [];
+    private readonly List<Collider> queuedColliders = [];
+    private readonly List<Rigidbody> queuedBodies = [];
+    private readonly List<Collider> gathered = [];
+    private readonly Dictionary<ulong, ColliderShape> shapesById = [];
+    private readonly uint[] layerCollides = new uint[32];
+    private int nextColliderId;
+
+    public PhysicsWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        world = CreateWorld();
+        world.NarrowPhaseFilter = new NarrowFilter(this);
+        world.BroadPhaseFilter = new BroadFilter(this);
+        Array.Fill(layerCollides, uint.MaxValue);
+        onBeginCollide = OnBeginCollide;
+        rayPre = RayPre;
+        rayPost = RayPost;
+    }
 
     public Runtime Runtime { get; }
 
-    public void Step(float deltaSeconds)
+    /// <summary>The one place the world's settings live, shared with the benchmark's raw world so both step alike.</summary>
+    internal static World CreateWorld()
     {
-        _ = deltaSeconds;
+        var w = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            // Our fixed step is 0.02 s; two substeps keep each solve under Jitter2's 1/60 s ceiling.
+            SubstepCount = 2,
+        };
+        return w;
+    }
+
+    internal World Jitter => world;
+    internal int BodyCount => bodies.Count;
+    internal int StaticCount => statics.Count;
+
+    public Vector3 Gravity
+    {
+        get => Jx.N(world.Gravity);
+        set => world.Gravity = Jx.J(value);
+    }
+
+    // ---- Layers ----
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if ((uint)a > 31 || (uint)b > 31)
+        {
+            Log.Error($"IgnoreLayerCollision needs layers 0..31, got {a} and {b}");
+            return;
+        }
+        if (ignore)
+        {
+            layerCollides[a] &= ~(1u << b);
+            layerCollides[b] &= ~(1u << a);
+        }
+        else
+        {
+            layerCollides[a] |= 1u << b;
+            layerCollides[b] |= 1u << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) =>
+        (uint)a <= 31 && (uint)b <= 31 && (layerCollides[a] & (1u << b)) == 0;
+
+    internal bool LayersCollide(int a, int b) => (layerCollides[a] & (1u << b)) != 0;
+
+    /// <summary>The mask of layers that an object on <paramref name="layer"/> collides with.</summary>
+    internal int LayersHitBy(int layer) => (int)layerCollides[layer];
+
+    // ---- Registration (called from the components' engine hooks) ----
+
+    public void BodyEnabled(Rigidbody rb)
+    {
+        var b = world.CreateRigidBody();
+        rb.body = b;
+        b.Tag = rb;
+        b.BeginCollide += onBeginCollide;
+        rb.syncedStamp = rb.transform.changeStamp - 1;
+        bodies.Add(rb);
+        ApplySettings(rb);
+        Place(rb);
+        Requeue(rb);
+        // Colliders already alive below take this body as their owner.
+        gathered.Clear();
+        rb.gameObject.CollectInChildren(gathered, includeInactive: false);
+        foreach (var c in gathered)
+            if (c.live) Requeue(c);
+    }
+
+    public void BodyDisabled(Rigidbody rb)
+    {
+        if (rb.body is not { } b) return;
+        foreach (var c in rb.colliders)
+        {
+            Forget(c.shape);
+            c.shape = null;
+            c.owner = null;
+            Requeue(c);
+        }
+        rb.colliders.Clear();
+        b.BeginCollide -= onBeginCollide;
+        world.Remove(b);
+        rb.body = null;
+        rb.sweeping = rb.hasMovePosition = rb.hasMoveRotation = false;
+        rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
+        bodies.Remove(rb);
+    }
+
+    public void ColliderEnabled(Collider c)
+    {
+        if (c.id == 0) c.id = ++nextColliderId;
+        Requeue(c);
+    }
+
+    public void ColliderDisabled(Collider c)
+    {
+        EndPairsOf(c);
+        Requeue(c);
+    }
+
+    public void WheelEnabled(WheelCollider w) => wheels.Add(w);
+
+    public void WheelDisabled(WheelCollider w) => wheels.Remove(w);
+
+    public void Requeue(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        queuedColliders.Add(c);
+    }
+
+    public void Requeue(Rigidbody rb)
+    {
+        if (rb.queued) return;
+        rb.queued = true;
+        queuedBodies.Add(rb);
+    }
+
+    public void ApplySettings(Rigidbody rb)
+    {
+        if (rb.body is not { } b) return;
+        if (b.MotionType != rb.Motion)
+        {
+            b.MotionType = rb.Motion;
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            Requeue(rb);
+        }
+        b.AffectedByGravity = rb.Gravity;
+        b.EnableCcd = rb.Detection != CollisionDetectionMode.Discrete;
+        // Drag is per second, Jitter2's damping per step: the same slowing whatever the step.
+        float dt = Runtime.TimeState.FixedDeltaTime;
+        b.Damping = (1f - 1f / (1f + rb.LinearDrag * dt), 1f - 1f / (1f + rb.AngularDrag * dt));
+        b.SetActivationState(true);
+    }
+
+    // ---- Applying queued changes ----
+
+    /// <summary>Carries out every queued join, leave and rebuild. Runs before each step and each query.</summary>
+    internal void Flush()
+    {
+        if (queuedColliders.Count == 0 && queuedBodies.Count == 0) return;
+        for (int i = 0; i < queuedColliders.Count; i++) Resolve(queuedColliders[i]);
+        queuedColliders.Clear();
+        for (int i = 0; i < queuedBodies.Count; i++)
+        {
+            var rb = queuedBodies[i];
+            rb.queued = false;
+            if (rb.body is not null) BuildShapes(rb);
+        }
+        queuedBodies.Clear();
+    }
+
+    private void Resolve(Collider c)
+    {
+        c.queued = false;
+        Detach(c);
+        if (!c.live || c.destroyed) return;
+        var rb = OwnerOf(c);
+        if (rb is null)
+        {
+            MakeStatic(c);
+            return;
+        }
+        c.owner = rb;
+        rb.colliders.Add(c);
+        Requeue(rb);
+    }
+
+    private static Rigidbody? OwnerOf(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var rb = t.gameObject.GetComponent<Rigidbody>();
+            if (rb is { live: true, body: not null }) return rb;
+        }
+        return null;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.owner is { } rb)
+        {
+            rb.colliders.Remove(c);
+            if (c.shape is { } s && rb.body is { } b && s.RigidBody == b) b.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            Requeue(rb);
+            c.owner = null;
+        }
+        if (c.staticBody is { } sb)
+        {
+            world.Remove(sb);
+            statics.Remove(c);
+            c.staticBody = null;
+        }
+        Forget(c.shape);
+        c.shape = null;
+    }
+
+    private void Forget(ColliderShape? s)
+    {
+        if (s is not null) shapesById.Remove(s.ShapeId);
+    }
+
+    private void MakeStatic(Collider c)
+    {
+        var t = c.transform;
+        var scale = t.lossyScale;
+        var baseShape = c.BuildShape(scale, out _, out _, out var axes);
+        var shape = new ColliderShape(c, baseShape, Jx.J(c.center * scale), Jx.Matrix(axes));
+        var b = world.CreateRigidBody();
+        b.MotionType = MotionType.Static;
+        b.Tag = c;
+        b.BeginCollide += onBeginCollide;
+        b.Position = Jx.J(t.position);
+        b.Orientation = Jx.J(t.rotation);
+        b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        c.shape = shape;
+        c.staticBody = b;
+        c.syncedStamp = t.changeStamp;
+        shapesById[shape.ShapeId] = shape;
+        statics.Add(c);
+        if (c.isTrigger) WakeInside(shape);
+    }
+
+    /// <summary>Builds the compound shape of a body from its colliders, with mass spread by volume, the centre of
+    /// mass (found or set) and the inertia about it.</summary>
+    private void BuildShapes(Rigidbody rb)
+    {
+        var b = rb.body!;
+        foreach (var c in rb.colliders)
+        {
+            if (c.shape is { } old && old.RigidBody == b) b.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+            Forget(c.shape);
+            c.shape = null;
+        }
+
+        var t = rb.transform;
+        var origin = t.position;
+        var inv = Quaternion.Conjugate(t.rotation);
+        int n = rb.colliders.Count;
+        var parts = new (RigidBodyShape Shape, Vector3 Pos, Quaternion Rot, float Volume, Vector3 Unit)[n];
+        float totalVolume = 0;
+        Vector3 weighted = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            var c = rb.colliders[i];
+            var ct = c.transform;
+            var s = c.BuildShape(ct.lossyScale, out float volume, out var unit, out var axes);
+            var pos = Vector3.Transform(ct.TransformPoint(c.center) - origin, inv);
+            var rot = Quaternion.Normalize(inv * ct.rotation * axes);
+            if (c.isTrigger) volume = 0;
+            parts[i] = (s, pos, rot, volume, unit);
+            totalVolume += volume;
+            weighted += pos * volume;
+        }
+        var com = rb.HasCustomCenterOfMass ? rb.CustomCenterOfMass : totalVolume > 0 ? weighted / totalVolume : Vector3.Zero;
+
+        float mass = rb.mass;
+        var inertia = new Inertia();
+        for (int i = 0; i < n; i++)
+        {
+            var p = parts[i];
+            var shape = new ColliderShape(rb.colliders[i], p.Shape, Jx.J(p.Pos - com), Jx.Matrix(p.Rot));
+            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            rb.colliders[i].shape = shape;
+            shapesById[shape.ShapeId] = shape;
+            if (p.Volume > 0) inertia.Add(mass * p.Volume / totalVolume, p.Unit, p.Rot, p.Pos - com);
+        }
+        if (totalVolume <= 0) inertia.AddSphereLike(mass);
+        b.SetMassInertia(inertia.ToJitter(), mass);
+        rb.comLocal = com;
+        Place(rb);
+        b.SetActivationState(true);
+    }
+
+    /// <summary>Puts the body where its transform is.</summary>
+    private static void Place(Rigidbody rb)
+    {
+        var t = rb.transform;
+        var rot = t.rotation;
+        var b = rb.body!;
+        b.Position = Jx.J(t.position + Vector3.Transform(rb.comLocal, rot));
+        b.Orientation = Jx.J(rot);
+        rb.syncedStamp = t.changeStamp;
+    }
+
+    /// <summary>A trigger that appears around sleeping bodies wakes them, so they are seen entering it.</summary>
+    private void WakeInside(ColliderShape shape)
+    {
+        shape.UpdateWorldBoundingBox();
+        var box = shape.WorldBoundingBox;
+        overlapCandidates.Clear();
+        var sink = new ProxySink(overlapCandidates);
+        world.DynamicTree.Query(ref sink, in box);
+        foreach (var p in overlapCandidates)
+            if (p is ColliderShape { RigidBody: { MotionType: not MotionType.Static } other }) other.SetActivationState(true);
+        overlapCandidates.Clear();
     }
 
     public void Dispose()
     {
+        if (!world.IsDisposed) world.Dispose();
+        bodies.Clear();
+        statics.Clear();
+        wheels.Clear();
+        pairs.Clear();
+        pendingExits.Clear();
+        shapesById.Clear();
     }
+
+    private static JBody? BodyOf(Collider c) => c.shape?.RigidBody;
 }
