@@ -5,8 +5,8 @@ namespace Zeruzi.Engine.Rendering;
 /// <summary>Builds the low-poly primitives: every triangle has its own corners, so each face is flat-shaded.</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 12;
-    private const int Rings = 8;
+    private const int Segments = 10;
+    private const int Rings = 6;
 
     public static Mesh Build(PrimitiveType type)
     {
