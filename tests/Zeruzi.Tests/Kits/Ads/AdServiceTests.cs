@@ -83,9 +83,12 @@ public class AdServiceTests
         ads.ShowInterstitial();
         Assert.True(playing);
         h.RunFor(2.5f);
-        Assert.False(ads.CloseInterstitial());
+        h.Click("AdService/INTERSTITIAL_1024x768/Close");
+        h.RunFrames(1);
+        Assert.True(ads.IsInterstitialOpen, "the close button waits out its three seconds");
         h.RunFor(0.6f);
-        Assert.True(ads.CloseInterstitial());
+        h.Click("AdService/INTERSTITIAL_1024x768/Close");
+        h.RunFrames(1);
         Assert.False(playing);
         Assert.False(ads.IsInterstitialOpen);
     }
