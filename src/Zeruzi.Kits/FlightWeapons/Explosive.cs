@@ -47,6 +47,10 @@ public class Explosive : Projectile
             if (c.attachedRigidbody is { } rb && done.Add(rb))
                 rb.AddExplosionForce(ExplosionForce, center, ExplosionRadius, Upwards, ForceMode.Impulse);
         }
+        foreach (var c in found)
+        {
+            if (c.GetComponentInParent<IExplosionReceiver>() is { } r && done.Add(r)) r.OnExplosion(center, ExplosionRadius, ExplosionForce);
+        }
         found.Clear();
         done.Clear();
         SpawnEffect(ExplosionEffect, center, Vector3.UnitY, ExplosionEffectSeconds);
