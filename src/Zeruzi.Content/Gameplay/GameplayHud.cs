@@ -3,7 +3,7 @@ using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
-using static Zeruzi.Content.Menu.MenuLook;
+using static Zeruzi.Content.Gameplay.GameplayLook;
 
 namespace Zeruzi.Content.Gameplay;
 
@@ -31,31 +31,22 @@ internal static class GameplayHud
         var sets = new GameObject[4];
         for (int k = 0; k < 4; k++) sets[k] = ControlSet(controls.transform, k);
 
-        var coinCard = Widgets.Panel(root, "CoinCounter", Panel, 20);
-        coinCard.raycastTarget = false;
-        coinCard.rectTransform!.Place(V(0, 1), V(250, 64), V(150, -52));
-        var coin = Widgets.Panel(coinCard.transform, "CoinIcon", Gold, 0);
+        var coinCard = Box(root, "CoinCounter", Panel, V(0, 1), V(250, 64), V(150, -52));
+        var coin = Box(coinCard.transform, "CoinIcon", Gold, V(0, 0.5f), V(40, 40), V(36, 0), 0);
         coin.sprite = Sprite.Circle();
-        coin.raycastTarget = false;
-        coin.rectTransform!.Place(V(0, 0.5f), V(40, 40), V(36, 0));
         var coins = Widgets.Label(coinCard.transform, "coinstext", "", 20, TextAnchor.MiddleLeft);
         coins.rectTransform!.Stretch(68, 0, 12, 0);
 
-        var clock = Widgets.Panel(root, "Clock", Panel, 20);
-        clock.raycastTarget = false;
-        clock.rectTransform!.Place(V(0.5f, 1), V(230, 92), V(0, -58));
-        var left = Widgets.Label(clock.transform, "timeTM", TimeController.Clock(level.TimeLimitSeconds / 60, level.TimeLimitSeconds % 60), 44);
-        left.rectTransform!.Place(V(0.5f, 1), V(220, 56), V(0, -32));
-        var takenLabel = Widgets.Label(clock.transform, "TimeTakenLabel", "TAKEN", 18, TextAnchor.MiddleRight, Muted);
-        takenLabel.rectTransform!.Place(V(0.5f, 0), V(100, 26), V(-40, 18));
-        var taken = Widgets.Label(clock.transform, "timetaken", "00:00", 20, TextAnchor.MiddleLeft, Muted);
-        taken.rectTransform!.Place(V(0.5f, 0), V(100, 26), V(54, 18));
+        var clock = Box(root, "Clock", Panel, V(0.5f, 1), V(230, 92), V(0, -58));
+        string limit = TimeController.Clock(level.TimeLimitSeconds / 60, level.TimeLimitSeconds % 60);
+        var left = Label(clock.transform, "timeTM", limit, V(0.5f, 1), V(220, 56), V(0, -32), 44, TextColor);
+        Label(clock.transform, "TimeTakenLabel", "TAKEN", V(0.5f, 0), V(90, 26), V(-50, 18), 18, Muted, TextAnchor.MiddleRight);
+        var taken = Label(clock.transform, "timetaken", "00:00", V(0.5f, 0), V(90, 26), V(50, 18), 20, Muted, TextAnchor.MiddleLeft);
 
         Round(root, "PauseButton", "II", c.Paused, Neutral, V(1, 1), V(-64, -64));
         Button(root, "MissionButton", "MISSION", c.Mission, Secondary, V(1, 1), V(170, 80), V(-210, -64), 26);
 
-        var tutorial = Widgets.Label(root, "TutorialText", "", 30, TextAnchor.MiddleCenter, Gold);
-        tutorial.rectTransform!.Place(V(0.5f, 0.5f), V(900, 80), V(0, 140));
+        var tutorial = Label(root, "TutorialText", "", V(0.5f, 0.5f), V(900, 80), V(0, 140), 30, Gold);
 
         var (panel, briefing) = MissionPanel(root, c, level);
         canvas.gameObject.SetActive(false);
@@ -66,14 +57,12 @@ internal static class GameplayHud
     {
         var layer = Layer(root, "missionpanel", Dim);
         var card = Card(layer, "MissionCard", V(860, 440));
-        Heading(card.transform, "MissionTitle", "MISSION " + level.Level, V(0.5f, 1), V(0, -56), 50).color = Gold;
-        var briefing = Widgets.Label(card.transform, "missionbottom", "", 32, TextAnchor.UpperLeft);
-        briefing.rectTransform!.Place(V(0.5f, 1), V(760, 170), V(0, -190));
+        Label(card.transform, "MissionTitle", "MISSION " + level.Level, V(0.5f, 1), V(800, 64), V(0, -52), 50, Gold);
+        var briefing = Label(card.transform, "missionbottom", "", V(0.5f, 1), V(760, 150), V(0, -170), 32, TextColor, TextAnchor.UpperLeft);
         string goal = level.Layout.Zones.Count > 0 ? $"{level.Targets} stops" : $"{level.TargetCoins} coins";
-        var facts = Widgets.Label(card.transform, "MissionFacts",
-            $"Goal: {goal}     Time: {TimeController.Clock(level.TimeLimitSeconds / 60, level.TimeLimitSeconds % 60)}", 24, TextAnchor.MiddleCenter, Muted);
-        facts.rectTransform!.Place(V(0.5f, 0), V(760, 36), V(0, 150));
-        Button(card.transform, "StartButton", "START", c.Startmission, Good, V(0.5f, 0), V(340, 90), V(0, 70), 38);
+        string limit = TimeController.Clock(level.TimeLimitSeconds / 60, level.TimeLimitSeconds % 60);
+        Label(card.transform, "MissionFacts", $"Goal: {goal}     Time: {limit}", V(0.5f, 0), V(760, 36), V(0, 150), 24, Muted);
+        Button(card.transform, "StartButton", "START", c.Startmission, Good, V(0.5f, 0), V(340, 90), V(0, 72), 38);
         return (layer.gameObject, briefing);
     }
 
@@ -95,11 +84,11 @@ internal static class GameplayHud
         {
             var stick = Widgets.Panel(t, n + "Stick", new Color(1, 1, 1, 0.18f), 0);
             stick.sprite = Sprite.Circle();
-            stick.rectTransform!.Place(V(0, 0), V(220, 220), V(150, 150));
+            stick.rectTransform!.Centre(V(0, 0), V(220, 220), V(150, 150));
             var knob = Widgets.Panel(stick.transform, n + "StickKnob", new Color(1, 1, 1, 0.5f), 0);
             knob.sprite = Sprite.Circle();
             knob.raycastTarget = false;
-            knob.rectTransform!.Place(V(0.5f, 0.5f), V(90, 90), Vector2.Zero);
+            knob.rectTransform!.Centre(Mid, V(90, 90), Vector2.Zero);
             string[] actions = form switch
             {
                 0 => ["FIRE", "JUMP", "AXE"],
@@ -128,7 +117,7 @@ internal static class GameplayHud
         var b = Widgets.Button(parent, name, label, fontSize, color ?? new Color(1f, 1f, 1f, 0.22f));
         var img = b.GetComponent<Image>()!;
         if (size.X == size.Y) img.sprite = Sprite.Circle();
-        b.GetComponent<RectTransform>()!.Place(anchor, size, position);
+        b.GetComponent<RectTransform>()!.Centre(anchor, size, position);
     }
 
     private static void Round(Transform parent, string name, string label, Action onClick, Color color, Vector2 anchor, Vector2 position)

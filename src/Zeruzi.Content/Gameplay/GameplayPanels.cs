@@ -2,7 +2,7 @@ using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
-using static Zeruzi.Content.Menu.MenuLook;
+using static Zeruzi.Content.Gameplay.GameplayLook;
 
 namespace Zeruzi.Content.Gameplay;
 
@@ -19,27 +19,27 @@ internal static class GameplayPanels
     {
         var success = Modal("successpanel", 50, "MISSION COMPLETE", Gold, $"Mission {level} done. +1000 cash", new Vector2(780, 470), card =>
         {
-            Button(card, "NextMissionButton", "NEXT MISSION", c.Next1, Primary, V(0.5f, 0), V(420, 92), V(0, 220), 36);
-            Button(card, "SuccessRestartButton", "REPLAY", c.Restart, Secondary, V(0.5f, 0), V(220, 80), V(-240, 96));
-            Button(card, "SuccessLevelsButton", "LEVELS", c.Next, Neutral, V(0.5f, 0), V(220, 80), V(0, 96));
-            Button(card, "SuccessHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(220, 80), V(240, 96));
+            Button(card, "NextMissionButton", "NEXT MISSION", c.Next1, Primary, V(0.5f, 0), V(420, 92), V(0, 196), 36);
+            Button(card, "SuccessRestartButton", "REPLAY", c.Restart, Secondary, V(0.5f, 0), V(220, 80), V(-240, 72));
+            Button(card, "SuccessLevelsButton", "LEVELS", c.Next, Neutral, V(0.5f, 0), V(220, 80), V(0, 72));
+            Button(card, "SuccessHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(220, 80), V(240, 72));
         });
         var fail = Modal("failpanel", 50, "MISSION FAILED", Danger, "The city still needs you, Zeruzi.", new Vector2(780, 470), card =>
         {
-            Button(card, "FailRetryButton", "TRY AGAIN", c.Restart, Primary, V(0.5f, 0), V(420, 92), V(0, 220), 36);
-            Button(card, "FailLevelsButton", "LEVELS", c.Next, Neutral, V(0.5f, 0), V(300, 80), V(-165, 96));
-            Button(card, "FailHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(300, 80), V(165, 96));
+            Button(card, "FailRetryButton", "TRY AGAIN", c.Restart, Primary, V(0.5f, 0), V(420, 92), V(0, 196), 36);
+            Button(card, "FailLevelsButton", "LEVELS", c.Next, Neutral, V(0.5f, 0), V(300, 80), V(-165, 72));
+            Button(card, "FailHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(300, 80), V(165, 72));
         });
         var paused = Modal("pausedpanel", 40, "PAUSED", TextColor, $"Mission {level}", new Vector2(700, 470), card =>
         {
-            Button(card, "ResumeButton", "RESUME", c.Resume, Good, V(0.5f, 0), V(420, 92), V(0, 220), 36);
-            Button(card, "PauseRestartButton", "RESTART", c.Restart, Secondary, V(0.5f, 0), V(280, 80), V(-150, 96));
-            Button(card, "PauseHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(280, 80), V(150, 96));
+            Button(card, "ResumeButton", "RESUME", c.Resume, Good, V(0.5f, 0), V(420, 92), V(0, 196), 36);
+            Button(card, "PauseRestartButton", "RESTART", c.Restart, Secondary, V(0.5f, 0), V(280, 80), V(-150, 72));
+            Button(card, "PauseHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(280, 80), V(150, 72));
         });
         var timeUp = Modal("timeuppanel", 50, "TIME UP", Danger, "The clock beat you this time.", new Vector2(700, 440), card =>
         {
-            Button(card, "TimeUpRetryButton", "TRY AGAIN", c.Restart, Primary, V(0.5f, 0), V(400, 92), V(0, 190), 36);
-            Button(card, "TimeUpHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(300, 80), V(0, 80));
+            Button(card, "TimeUpRetryButton", "TRY AGAIN", c.Restart, Primary, V(0.5f, 0), V(400, 92), V(0, 176), 36);
+            Button(card, "TimeUpHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(300, 80), V(0, 68));
         });
         return new Parts(success, fail, paused, timeUp, Loading(level));
     }
@@ -50,8 +50,8 @@ internal static class GameplayPanels
         var canvas = Widgets.Canvas(name, order);
         var layer = Layer(canvas.transform, name + "Backdrop", Dim);
         var card = Card(layer, name + "Card", size);
-        Heading(card.transform, name + "Title", title, V(0.5f, 1), V(0, -70), 56).color = titleColor;
-        Heading(card.transform, name + "Line", line, V(0.5f, 1), V(0, -135), 28).color = Muted;
+        Label(card.transform, name + "Title", title, V(0.5f, 1), V(size.X - 40, 70), V(0, -62), 56, titleColor);
+        Label(card.transform, name + "Line", line, V(0.5f, 1), V(size.X - 40, 40), V(0, -122), 28, Muted);
         buttons(card.transform);
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;
@@ -62,12 +62,12 @@ internal static class GameplayPanels
     {
         var canvas = Widgets.Canvas("loading", 100);
         Layer(canvas.transform, "LoadingBackdrop", Ink);
-        Heading(canvas.transform, "LoadingTitle", "LOADING", V(0.5f, 0.5f), V(0, 90), 56).color = Primary;
-        Heading(canvas.transform, "LoadingHint", LoadingHints[level % LoadingHints.Length], V(0.5f, 0.5f), V(0, 20), 26).color = Muted;
+        Label(canvas.transform, "LoadingTitle", "LOADING", Mid, V(800, 80), V(0, 90), 56, Primary);
+        Label(canvas.transform, "LoadingHint", LoadingHints[level % LoadingHints.Length], Mid, V(1000, 40), V(0, 24), 26, Muted);
         var fill = Widgets.Bar(canvas.transform, "LoadingProgress", Primary);
-        fill.transform.parent!.GetComponent<RectTransform>()!.Place(V(0.5f, 0.5f), V(640, 34), V(0, -60));
+        fill.transform.parent!.GetComponent<RectTransform>()!.Centre(Mid, V(640, 34), V(0, -50));
         fill.fillAmount = 0f;
-        var percent = Heading(canvas.transform, "LoadingPercent", "0%", V(0.5f, 0.5f), V(0, -115), 26);
+        var percent = Label(canvas.transform, "LoadingPercent", "0%", Mid, V(200, 40), V(0, -100), 26, TextColor);
         var bar = canvas.gameObject.AddComponent<LoadingBar>();
         bar.fill = fill;
         bar.percent = percent;

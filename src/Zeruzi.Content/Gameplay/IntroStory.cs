@@ -8,7 +8,7 @@ using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
-using static Zeruzi.Content.Menu.MenuLook;
+using static Zeruzi.Content.Gameplay.GameplayLook;
 
 namespace Zeruzi.Content.Gameplay;
 
@@ -39,13 +39,16 @@ internal static class IntroStory
         var shots = new GameObject[7];
         shots[0] = Shot(s, "Cutscene1", 0, c + new Vector3(0, reach * 0.9f, -reach * 1.5f), c + new Vector3(0, reach * 0.85f, -reach * 1.4f), c, 1f, "");
         shots[1] = Shot(s, "Cutscene2", 1, c + new Vector3(-reach * 1.3f, reach * 0.75f, -reach * 1.15f), c + new Vector3(-reach * 0.6f, reach * 0.65f, -reach * 1.4f), c, 4f, "HARBOUR CITY. A QUIET MORNING.");
-        shots[2] = Shot(s, "Cutscene3", 2, riverside + new Vector3(-30, 60, -70), riverside + new Vector3(10, 48, -62), riverside + new Vector3(20, 12, 0), 4f, "THEN THE MACHINES CAME");
+        var fleet = riverside + new Vector3(-5, 38, -30);
+        shots[2] = Shot(s, "Cutscene3", 2, riverside + new Vector3(-45, 56, -78), riverside + new Vector3(-22, 50, -74), fleet + new Vector3(0, -4, 0), 4f, "THEN THE MACHINES CAME");
         shots[3] = Shot(s, "Cutscene4", 3, bridge + new Vector3(60, 42, -55), bridge + new Vector3(35, 30, -50), bridge, 4f, "THE CITY'S DEFENDERS FELL, ONE BY ONE");
         shots[4] = Shot(s, "Cutscene5", 4, garage + new Vector3(34, 26, 34), garage + new Vector3(20, 12, 20), garage + up * 2, 4f, "BUT IN A HIDDEN GARAGE, A PROTOTYPE WOKE UP");
-        shots[5] = Shot(s, "Cutecene6", 5, tower + new Vector3(-70, 25, -60), tower + new Vector3(-55, 95, -70), tower + up * 70, 5f, "ROBOT.  TIGER.  CAR.  JET.");
+        var lineup = plaza + new Vector3(-10, 0, -8);
+        shots[5] = Shot(s, "Cutecene6", 5, lineup + new Vector3(-9, 6, -17), lineup + new Vector3(7, 4.5f, -15), lineup + new Vector3(0, 1.6f, 0), 5f, "ROBOT.  TIGER.  CAR.  JET.");
         shots[6] = Shot(s, "cutscene7", 6, plaza + new Vector3(7, 2, -10), plaza + new Vector3(4, 6, -15), plaza + up * 2.2f, 12f, "");
-        Raiders(shots[2].transform, riverside + new Vector3(20, 14, 0));
+        Raiders(shots[2].transform, fleet);
         Prototype(shots[4].transform, garage, robot);
+        Lineup(shots[5].transform, lineup, robot);
         Hero(shots[6].transform, plaza, robot);
         Title(shots[6].transform, level);
         for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
@@ -110,7 +113,7 @@ internal static class IntroStory
     private static void Raiders(Transform shot, Vector3 centre)
     {
         var b = new Blocks(scenery: false);
-        var hull = Palette.Mat(new Color(0.2f, 0.22f, 0.28f));
+        var hull = Palette.Mat(new Color(0.34f, 0.36f, 0.42f));
         var eye = Palette.Glow(new Color(1f, 0.25f, 0.2f), 1.4f);
         for (int i = 0; i < 6; i++)
         {
@@ -137,6 +140,24 @@ internal static class IntroStory
         proto.transform.rotation = Mathq.Euler(0, 45, 0);
     }
 
+    /// <summary>The four forms side by side in the plaza, facing the camera.</summary>
+    private static void Lineup(Transform shot, Vector3 pad, int robot)
+    {
+        GameObject[] forms =
+        [
+            RobotModel.Build("IntroLineupRobot", robot is >= 0 and < RobotModel.SetCount ? robot : 0),
+            TigerModel.Build("IntroLineupTiger"),
+            CarModel.Build("IntroLineupCar"),
+            FlyingCarModel.Build("IntroLineupJet"),
+        ];
+        for (int i = 0; i < forms.Length; i++)
+        {
+            forms[i].transform.SetParent(shot, false);
+            forms[i].transform.position = pad + new Vector3(-4.8f + i * 3.2f, 0, i % 2 == 0 ? 0 : 1.2f);
+            forms[i].transform.rotation = Mathq.Euler(0, i < 2 ? 190 : 150, 0);
+        }
+    }
+
     /// <summary>The robot the player picked, standing in the plaza for the last shot.</summary>
     private static void Hero(Transform shot, Vector3 plaza, int robot)
     {
@@ -150,16 +171,10 @@ internal static class IntroStory
     {
         var canvas = Widgets.Canvas("IntroTitle", 20);
         canvas.transform.SetParent(shot, false);
-        var shadow = Widgets.Label(canvas.transform, "IntroTitleShadow", "ZERUZI", 130, TextAnchor.MiddleCenter, new Color(0, 0, 0, 0.45f));
-        shadow.rectTransform!.Place(V(0.5f, 1), V(1100, 170), V(5, -125));
-        Widgets.Label(canvas.transform, "IntroTitleText", "ZERUZI", 130, TextAnchor.MiddleCenter, Primary)
-            .rectTransform!.Place(V(0.5f, 1), V(1100, 170), V(0, -120));
-        var band = Widgets.Panel(canvas.transform, "IntroMissionBand", new Color(0.02f, 0.03f, 0.06f, 0.6f), 24);
-        band.raycastTarget = false;
-        band.rectTransform!.Place(V(0.5f, 0), V(820, 120), V(0, 210));
-        Widgets.Label(band.transform, "IntroMissionText", $"MISSION {level} OF 40", 44, TextAnchor.MiddleCenter, Gold)
-            .rectTransform!.Place(V(0.5f, 1), V(800, 60), V(0, -38));
-        Widgets.Label(band.transform, "IntroMissionLine", "Forty missions to take the city back. It starts now.", 26, TextAnchor.MiddleCenter, TextColor)
-            .rectTransform!.Place(V(0.5f, 0), V(800, 40), V(0, 32));
+        Label(canvas.transform, "IntroTitleShadow", "ZERUZI", V(0.5f, 1), V(1100, 170), V(5, -125), 130, new Color(0, 0, 0, 0.45f));
+        Label(canvas.transform, "IntroTitleText", "ZERUZI", V(0.5f, 1), V(1100, 170), V(0, -120), 130, Primary);
+        var band = Box(canvas.transform, "IntroMissionBand", new Color(0.02f, 0.03f, 0.06f, 0.6f), V(0.5f, 0), V(820, 120), V(0, 110), 24);
+        Label(band.transform, "IntroMissionText", $"MISSION {level} OF 40", V(0.5f, 1), V(800, 56), V(0, -36), 44, Gold);
+        Label(band.transform, "IntroMissionLine", "Forty missions to take the city back. It starts now.", V(0.5f, 0), V(800, 40), V(0, 30), 26, TextColor);
     }
 }
