@@ -25,12 +25,12 @@ internal static class PlayerForms
         var robot = RobotModel.Build("Robot", -1);
         var colours = new GameObject[RobotModel.SetCount][];
         for (int set = 0; set < colours.Length; set++) colours[set] = RobotModel.ColourSet(robot, set);
-        var bay = city.ParkingBays.Count > 0 ? city.ParkingBays[0] : city.Spot("garage");
         GameObject[] players =
         [
             robot,
             Place(TigerModel.Build("Tiger"), city.Spot("park"), 180f),
-            Place(CarModel.Build("Car"), bay, 0f),
+            // The middle of the car park, nose out, so the chase view behind it is open ground.
+            Place(CarModel.Build("Car"), city.Spot("garage"), 0f),
             Place(FlyingCarModel.Build("FlyingCar"), city.Spot("rooftop"), 90f),
         ];
         var cameras = new GameObject[players.Length];
