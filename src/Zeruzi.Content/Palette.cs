@@ -11,11 +11,16 @@ namespace Zeruzi.Content;
 public static class Palette
 {
     private static readonly Dictionary<(Color color, Color emission), Material> Shared = [];
+    private static readonly Dictionary<(Color color, Texture2D texture), Material> SharedTextured = [];
     private static readonly Lock Gate = new();
 
     static Palette() => StaticState.Register(() =>
     {
-        lock (Gate) Shared.Clear();
+        lock (Gate)
+        {
+            Shared.Clear();
+            SharedTextured.Clear();
+        }
     });
 
     // Ground and streets
@@ -23,10 +28,10 @@ public static class Palette
     public static readonly Color GrassDark = Hex("#5EA848");
     public static readonly Color Asphalt = Hex("#4A4F5C");
     public static readonly Color AsphaltDark = Hex("#3A3E48");
-    public static readonly Color Sidewalk = Hex("#C9CED6");
-    public static readonly Color Kerb = Hex("#A7ADB8");
-    public static readonly Color Paving = Hex("#E8D9BC");
-    public static readonly Color PavingDark = Hex("#CDB994");
+    public static readonly Color Sidewalk = Hex("#B4B9C2");
+    public static readonly Color Kerb = Hex("#9AA0AA");
+    public static readonly Color Paving = Hex("#D8BE94");
+    public static readonly Color PavingDark = Hex("#B8936A");
     public static readonly Color LaneWhite = Hex("#F4F4EE");
     public static readonly Color LaneYellow = Hex("#F6C945");
     public static readonly Color Water = Hex("#3AA3D8");
@@ -78,7 +83,7 @@ public static class Palette
     public static readonly Color SkyZenith = Hex("#5FA8E8");
     public static readonly Color SkyHorizon = Hex("#CFE6F5");
     public static readonly Color Sunlight = Hex("#FFF1D6");
-    public static readonly Color Ambient = Hex("#8A96AE");
+    public static readonly Color Ambient = Hex("#6F7C96");
 
     /// <summary>The one shared material of a colour.</summary>
     public static Material Mat(Color color) => Get(color, Color.black);
@@ -86,6 +91,22 @@ public static class Palette
     /// <summary>A shared material that glows: lit like <paramref name="color"/> and adds it again, times
     /// <paramref name="strength"/>, as emission (lamps, visors, thrusters).</summary>
     public static Material Glow(Color color, float strength = 1f) => Get(color, color * strength);
+
+    /// <summary>A shared material of a colour with a texture laid on in world space, one repeat per
+    /// <paramref name="worldUvMetres"/> on merged scenery (windows keep their size on any building).</summary>
+    public static Material Textured(Color color, Texture2D texture, float worldUvMetres)
+    {
+        lock (Gate)
+        {
+            if (!SharedTextured.TryGetValue((color, texture), out var m))
+            {
+                m = new Material(color) { mainTexture = texture, name = $"{texture.name} {color.r:0.00},{color.g:0.00},{color.b:0.00}" };
+                m.SetFloat("_WorldUV", worldUvMetres);
+                SharedTextured.Add((color, texture), m);
+            }
+            return m;
+        }
+    }
 
     private static Material Get(Color color, Color emission)
     {

@@ -7,6 +7,7 @@ public static class DemoRegistry
     [
         new StreetDemo(),
         new PrimitivesDemo(),
+        new CityDemo(),
     ];
 
     public static IDemo? Find(string name) =>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Zeruzi.Engine.UI;
 using EngineColor = Zeruzi.Engine.Color;
-using EngineTexture = Zeruzi.Engine.UI.Texture2D;
+using EngineTexture = Zeruzi.Engine.Rendering.Texture2D;
 using Image = Zeruzi.Engine.UI.Image;
 using Rect = Zeruzi.Engine.UI.Rect;
 
@@ -85,8 +85,7 @@ internal sealed class ShapeDrawer
     public void DrawTexture(EngineTexture tex, Rect source, Rect dest, EngineColor color, FillMethod method, float fill, int origin, bool clockwise)
     {
         var t = textures.Get(tex);
-        // Engine texture rows count from the bottom; the uploaded copy has the top row first.
-        var src = new Rect(source.x, tex.height - source.y - source.height, source.width, source.height);
+        var src = source;
         if (method == FillMethod.Radial360 && fill < 1)
         {
             Fan(dest, 0, fill, origin, clockwise, color, t, UvRect(src, t));

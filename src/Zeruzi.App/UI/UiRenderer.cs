@@ -30,6 +30,7 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var ui = runtime.Ui;
+        fonts.BeginFrame();
         // Scripts moved things after the frame's first layout; draw them where they are now.
         ui.Layout();
         foreach (var canvas in ui.Canvases)
@@ -45,7 +46,7 @@ internal sealed class UiRenderer : IDisposable
                     case Text t:
                         var c = t.DrawColor;
                         if (c.a > 0.002f)
-                            text.Draw(t.Runs, g.ScreenRect, g.ScreenScale, t.alignment, t.horizontalOverflow == HorizontalWrapMode.Wrap, t.lineSpacing, c);
+                            text.Draw(t.Runs, g.ScreenRect, g.ScreenScale, t.alignment, t.horizontalOverflow == HorizontalWrapMode.Wrap, t.lineSpacing);
                         break;
                 }
             }
@@ -82,7 +83,7 @@ internal sealed class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(cmd.Text)) return;
         var runs = cmd.RichText ? RichText.Parse(cmd.Text, cmd.FontSize, cmd.TextColor * cmd.Tint) : [new TextRun(cmd.Text, cmd.FontSize, cmd.TextColor * cmd.Tint)];
         var inner = cmd.Kind == GuiCommandKind.Label ? r : new Rect(r.x + 4, r.y + 2, r.width - 8, r.height - 4);
-        text.Draw(runs, inner, 1f, cmd.Alignment, cmd.WordWrap, 1f, cmd.Tint);
+        text.Draw(runs, inner, 1f, cmd.Alignment, cmd.WordWrap, 1f);
     }
 
     private void Panel(Rect r, in GuiCommand cmd, EngineColor color)

@@ -46,15 +46,15 @@ internal sealed partial class CityBuilder
                 var kind = KindOf(i, j);
                 var blk = b.Group(g, $"block {i},{j} {kind}", centre).transform;
                 float outer = 30f - RoadHalfWidth;
-                b.Box(blk, "sidewalk", new(0, SidewalkTop / 2, 0), new(2 * outer, SidewalkTop, 2 * outer), Palette.Mat(Palette.Sidewalk), solid: true);
+                b.Box(blk, "sidewalk", new(0, SidewalkTop / 2, 0), new(2 * outer, SidewalkTop, 2 * outer), SidewalkMat, solid: true);
                 var lot = kind switch
                 {
-                    BlockKind.Plaza => Palette.Paving,
-                    BlockKind.Garage => Palette.AsphaltDark,
-                    BlockKind.Park or BlockKind.Green => Palette.Grass,
-                    _ => Palette.Kerb,
+                    BlockKind.Plaza => PavingMat,
+                    BlockKind.Garage => Palette.Textured(Palette.AsphaltDark, CityTextures.Grit, 2f),
+                    BlockKind.Park or BlockKind.Green => GrassMat,
+                    _ => Palette.Textured(Palette.Kerb, CityTextures.Slabs, 3f),
                 };
-                b.Box(blk, "lot", new(0, LotTop / 2, 0), new(2 * LotHalf, LotTop, 2 * LotHalf), Palette.Mat(lot), solid: true);
+                b.Box(blk, "lot", new(0, LotTop / 2, 0), new(2 * LotHalf, LotTop, 2 * LotHalf), lot, solid: true);
                 BlockLamps(blk);
                 switch (kind)
                 {
@@ -147,21 +147,26 @@ internal sealed partial class CityBuilder
     {
         var g = b.Group(blk, "building", new(x, LotTop, z)).transform;
         tallest = MathF.Max(tallest, h);
-        var facadeColour = Palette.Facades[rng.Next(Palette.Facades.Length)];
+        int colour = rng.Next(Palette.Facades.Length);
+        var facadeColour = Palette.Facades[colour];
         var facade = Palette.Mat(facadeColour);
+        // Half the low buildings wear window bays on the wall itself; each colour always gets the same kind.
+        bool bays = h < 26f && rng.Next(2) == 0;
+        var wall = bays ? Palette.Textured(facadeColour, colour % 2 == 0 ? CityTextures.WindowBay : CityTextures.WideWindowBay, 3.2f) : facade;
         var glass = Palette.Mat(Palette.Glass);
-        b.Box(g, "body", new(0, h / 2, 0), new(w, h, d), facade, solid: true);
+        b.Box(g, "body", new(0, h / 2, 0), new(w, h, d), wall, solid: true);
         b.Box(g, "shop windows", new(0, 1.3f, 0), new(w + 0.12f, 1.9f, d + 0.12f), Palette.Mat(Palette.GlassLight));
         var awning = Palette.Mat(rng.Next(2) == 0 ? Palette.Awning : Palette.AwningTeal);
         if (front.X != 0) b.Box(g, "awning", new(front.X * (w / 2 + 0.7f), 2.6f, 0), new(1.4f, 0.18f, d * 0.6f), awning);
         else b.Box(g, "awning", new(0, 2.6f, front.Y * (d / 2 + 0.7f)), new(w * 0.6f, 0.18f, 1.4f), awning);
 
-        if (h < 26f)
+        // Walls with window bays need nothing more; the others get glass bands, or glass curtains when tall.
+        if (!bays && h < 26f)
         {
             for (float y = 4.4f; y + 1.3f < h - 0.8f; y += 3.4f)
                 b.Box(g, "windows", new(0, y + 0.65f, 0), new(w + 0.1f, 1.3f, d + 0.1f), glass);
         }
-        else
+        else if (!bays)
         {
             float top = h - 1.5f, bottom = 3.2f, mid = (top + bottom) / 2;
             b.Box(g, "glass front", new(0, mid, 0), new(w * 0.62f, top - bottom, d + 0.1f), glass);

@@ -47,8 +47,8 @@ internal sealed partial class CityBuilder
             b.Box(blk, "planter", p + new Vector3(0, 0.35f, 0), new(4f, 0.7f, 4f), stone, solid: true);
             Tree(blk, p + new Vector3(0, 0.7f, 0), 0);
         }
-        Bench(blk, new(-8f, y, 3f), 90);
-        Bench(blk, new(8f, y, 3f), -90);
+        Bench(blk, new(-13f, y, 3f), 90);
+        Bench(blk, new(13f, y, 3f), -90);
         Bench(blk, new(-6f, y, 12f), 90);
         Bench(blk, new(6f, y, 12f), -90);
 
@@ -60,7 +60,7 @@ internal sealed partial class CityBuilder
     /// beds and benches.</summary>
     private void Park(Transform blk, Vector3 centre)
     {
-        var path = Palette.Mat(Palette.Paving);
+        var path = PavingMat;
         const float pathTop = LotTop + 0.05f;
         b.Box(blk, "path", new(0, pathTop - 0.05f, 0), new(2 * LotHalf, 0.1f, 4f), path, solid: true);
         b.Box(blk, "path", new(0, pathTop - 0.05f, 0), new(4f, 0.1f, 2 * LotHalf), path, solid: true);
@@ -212,7 +212,7 @@ internal sealed partial class CityBuilder
     private void Promenades()
     {
         var g = b.Group(root.transform, "Promenades", Vector3.Zero).transform;
-        var paving = Palette.Mat(Palette.Paving);
+        var paving = PavingMat;
         var rail = Palette.Mat(Palette.AwningTeal);
         float south = Lines[RiverRow] + RoadHalfWidth, north = Lines[RiverRow + 1] - RoadHalfWidth;
         var runs = new List<(float x0, float x1)>();

@@ -13,7 +13,7 @@ internal sealed partial class CityBuilder
     private void Roads()
     {
         var g = b.Group(root.transform, "Roads", Vector3.Zero).transform;
-        var asphalt = Palette.Mat(Palette.Asphalt);
+        var asphalt = AsphaltMat;
         float end = Lines[^1] + RoadHalfWidth, w = 2 * RoadHalfWidth;
         const float thick = 0.12f;
 
@@ -94,8 +94,8 @@ internal sealed partial class CityBuilder
     private void Bridges()
     {
         var g = b.Group(root.transform, "Bridges", Vector3.Zero).transform;
-        var asphalt = Palette.Mat(Palette.Asphalt);
-        var walk = Palette.Mat(Palette.Sidewalk);
+        var asphalt = AsphaltMat;
+        var walk = SidewalkMat;
         var stone = Palette.Mat(Palette.Stone);
         var metal = Palette.Mat(Palette.AwningTeal);
         float z0 = RiverSouth - 4f, z1 = RiverNorth + 4f, len = z1 - z0, mid = (z0 + z1) / 2;

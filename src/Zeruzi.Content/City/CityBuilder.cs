@@ -34,6 +34,12 @@ internal sealed partial class CityBuilder
         root = rootObject;
     }
 
+    // The textured ground materials: tinted by the palette, laid on in world space.
+    private static Material GrassMat => Palette.Textured(Palette.Grass, CityTextures.Grass, 3f);
+    private static Material AsphaltMat => Palette.Textured(Palette.Asphalt, CityTextures.Grit, 2f);
+    private static Material SidewalkMat => Palette.Textured(Palette.Sidewalk, CityTextures.Slabs, 2f);
+    private static Material PavingMat => Palette.Textured(Palette.Paving, CityTextures.Paving, 4f);
+
     public CityLayout Build()
     {
         Lighting();
@@ -67,7 +73,7 @@ internal sealed partial class CityBuilder
         var light = sun.AddComponent<Light>();
         light.type = LightType.Directional;
         light.color = Palette.Sunlight;
-        light.intensity = 1.15f;
+        light.intensity = 1f;
 
         RenderSettings.ambientLight = Palette.Ambient;
         RenderSettings.fog = true;
@@ -80,7 +86,7 @@ internal sealed partial class CityBuilder
     private void Ground()
     {
         var g = b.Group(root.transform, "Ground", Vector3.Zero).transform;
-        var grass = Palette.Mat(Palette.Grass);
+        var grass = GrassMat;
         const float depth = 6f;
         float southLen = RiverSouth + Edge, northLen = Edge - RiverNorth;
         b.Box(g, "land south", new(0, -depth / 2, (-Edge + RiverSouth) / 2), new(2 * Edge, depth, southLen), grass, solid: true);
@@ -104,7 +110,7 @@ internal sealed partial class CityBuilder
     private void EdgeWall()
     {
         var g = b.Group(root.transform, "Edge", Vector3.Zero).transform;
-        var walk = Palette.Mat(Palette.Sidewalk);
+        var walk = SidewalkMat;
         var wall = Palette.Mat(Palette.Stone);
         float outer = Lines[^1] + RoadHalfWidth; // 186
         float mid = outer + SidewalkWidth / 2, len = 2 * (outer + SidewalkWidth);

@@ -47,6 +47,10 @@ public sealed class CityLayout
     /// car park).</summary>
     public IReadOnlyList<Surface> Pads { get; }
 
+    /// <summary>The river's water surface between its banks (for a fall zone, say); the bed lies
+    /// <see cref="CityGrid.WaterLevel"/> - <see cref="CityGrid.RiverBed"/> below it.</summary>
+    public Surface River { get; } = new("river", -CityGrid.Edge, CityGrid.RiverSouth, CityGrid.Edge, CityGrid.RiverNorth, CityGrid.WaterLevel);
+
     /// <summary>Centres of the painted bays in the car park by "garage", each 3 wide and 6 deep, facing the aisle.</summary>
     public IReadOnlyList<Vector3> ParkingBays { get; }
 

@@ -43,7 +43,7 @@ internal static class LevelSelectionPanel
         chooser.modes = BuildSeasons(seasons, grid.gameObject, chooser);
         chooser.levels = BuildGrid(grid, chooser, menu);
 
-        Button(p, "LevelBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32);
+        Button(p, "LevelBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         foreach (var sub in new[] { dayNight, seasons, grid }) sub.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
@@ -106,7 +106,7 @@ internal static class LevelSelectionPanel
                 levels[number - 1] = LevelButton(t, number, chooser, V(x, y), cell);
             }
         }
-        Button(t, "StartMissionButton", "START MISSION", menu.startmission, Primary, V(1, 0), V(340, 90), V(-40, 40), 36);
+        Button(t, "StartMissionButton", "START MISSION", menu.startmission, Primary, V(1, 0), V(340, 90), V(-40, 40), 36).inputButton = "Submit";
         return levels;
     }
 
@@ -114,7 +114,7 @@ internal static class LevelSelectionPanel
     private static GameObject LevelButton(Transform parent, int number, levelselection chooser, System.Numerics.Vector2 position, float cell)
     {
         var b = Button(parent, "Level" + Decimal(number), Decimal(number), () => chooser.selected_level(number), Secondary, V(0.5f, 0.5f), V(cell, cell), position, 32);
-        var lockOverlay = Widgets.Panel(b.transform, "Lock", new Color(0.05f, 0.07f, 0.12f, 0.78f), 16);
+        var lockOverlay = Widgets.Panel(b.transform, "Lock", new Color(0.05f, 0.07f, 0.12f, 0.93f), 16);
         lockOverlay.raycastTarget = false;
         lockOverlay.rectTransform!.Stretch();
         var shackle = Widgets.Panel(lockOverlay.transform, "Shackle", MenuLook.Muted, 10);
@@ -125,7 +125,7 @@ internal static class LevelSelectionPanel
         body.raycastTarget = false;
         body.rectTransform!.Place(V(0.5f, 0.5f), V(34, 26), V(0, -8));
         var pulse = b.gameObject.AddComponent<TweenScale>();
-        pulse.to = new System.Numerics.Vector3(1.14f, 1.14f, 1f);
+        pulse.to = new System.Numerics.Vector3(1.18f, 1.18f, 1f);
         pulse.durationSeconds = 0.45f;
         pulse.enabled = false;
         return b.gameObject;

@@ -13,6 +13,7 @@ internal static class MenuOverlays
     public static GameObject Exit(Transform canvas, Zeruzi_MainMenu menu)
     {
         var b = Button(canvas, "ExitButton", "EXIT", menu.Quit, Danger, V(0, 1), V(150, 64), V(30, -30), 26);
+        b.inputButton = "Cancel";
         b.gameObject.SetActive(false);
         return b.gameObject;
     }
@@ -21,19 +22,19 @@ internal static class MenuOverlays
     public static GameObject Settings(Transform canvas, settingscript settings, AudioSource clickSource, AudioClip click)
     {
         var layer = Layer(canvas, "SettingsPanel", Dim);
-        var card = Card(layer, "SettingsCard", V(700, 500));
+        var card = Card(layer, "SettingsCard", V(700, 560));
         var c = card.transform;
         Heading(c, "SettingsTitle", "SETTINGS", V(0.5f, 1), V(0, -40), 44, V(600, 60));
 
-        settings.Musicslider = Row(c, "Music", "MUSIC", -140, 0, 1, false);
-        settings.Soundslider = Row(c, "Sound", "SOUND", -240, 0, 1, false);
-        settings.QualitySlider = Row(c, "Quality", "QUALITY", -340, 0, QualitySettings.names.Length - 1, true);
+        settings.Musicslider = Row(c, "Music", "MUSIC", -150, 0, 1, false);
+        settings.Soundslider = Row(c, "Sound", "SOUND", -250, 0, 1, false);
+        settings.QualitySlider = Row(c, "Quality", "QUALITY", -350, 0, QualitySettings.names.Length - 1, true);
         settings.Musicslider.onValueChanged.AddListener(_ => settings.MusicSelector());
         settings.Soundslider.onValueChanged.AddListener(_ => settings.volumeSelector());
         settings.QualitySlider.onValueChanged.AddListener(_ => settings.Qualityset());
 
-        var preset = Widgets.Label(c, "QualityName", QualitySettings.names[0], 24, TextAnchor.MiddleLeft, Gold);
-        preset.rectTransform!.Place(V(0.5f, 1), V(130, 40), V(270, -340));
+        var preset = Widgets.Label(c, "QualityName", QualitySettings.names[0], 26, TextAnchor.MiddleLeft, Gold);
+        preset.rectTransform!.Place(V(0.5f, 1), V(130, 40), V(285, -350));
         settings.QualitySlider.onValueChanged.AddListener(v => preset.text = QualitySettings.names[Math.Clamp((int)MathF.Round(v), 0, QualitySettings.names.Length - 1)]);
 
         var panel = layer.gameObject;

@@ -7,7 +7,7 @@ namespace Zeruzi.Content.Menu;
 /// <summary>
 /// For development and screenshots only: opens one panel of the menu by pressing the same handlers a player
 /// would, one frame after the menu has started. The scene adds it only when ZERUZI_MENU_PREVIEW names a panel:
-/// main, robots, robots-sale, upgrade, nocash, levels, settings, quit.
+/// main, robots, robots-sale, upgrade, nocash, daynight, seasons, levels, settings, quit.
 /// </summary>
 public sealed class MenuPreview : Behaviour
 {
@@ -18,6 +18,7 @@ public sealed class MenuPreview : Behaviour
     public gunselection? shop;
     public Action? skipTitle;
     public Action? openLevelGrid;
+    public Action? openSeasons;
 
     protected override void Start() => StartCoroutine(Open());
 
@@ -45,6 +46,16 @@ public sealed class MenuPreview : Behaviour
                 yield return null;
                 shop.right();
                 shop.buygun();
+                break;
+            case "daynight":
+                menu.Play();
+                menu.Next();
+                break;
+            case "seasons":
+                menu.Play();
+                menu.Next();
+                yield return null;
+                openSeasons?.Invoke();
                 break;
             case "levels":
                 menu.Play();

@@ -15,8 +15,12 @@ internal static class MenuShowroom
 
     /// <summary>Where the menu camera stands and what it looks at: the stand sits right of centre, beside the
     /// main menu's column of buttons.</summary>
-    public static readonly Vector3 CameraPosition = Origin + new Vector3(-1.6f, 2.6f, -8.5f);
-    public static readonly Vector3 CameraTarget = Origin + new Vector3(-1.6f, 1.6f, 0f);
+    public static readonly Vector3 CameraPosition = Origin + new Vector3(-2.2f, 3.4f, -12f);
+    public static readonly Vector3 CameraTarget = Origin + new Vector3(-2.2f, 2.4f, 0f);
+
+    /// <summary>The shop's framing: the robot in the middle of the screen.</summary>
+    public static readonly Vector3 ShopCameraPosition = Origin + new Vector3(0f, 3.4f, -13.5f);
+    public static readonly Vector3 ShopCameraTarget = Origin + new Vector3(0f, 2.3f, 0f);
 
     /// <summary>Builds the stage and returns the robots in shop order, only the first shown.</summary>
     public static GameObject[] Build(Func<int, GameObject> robot)
@@ -31,8 +35,8 @@ internal static class MenuShowroom
         var glow = new Material(new Color(1f, 0.66f, 0.15f)) { name = "StandGlow", emission = new Color(1f, 0.6f, 0.12f) };
         var strip = new Material(new Color(0.22f, 0.56f, 0.95f)) { name = "WallStrip", emission = new Color(0.2f, 0.5f, 0.95f) };
 
-        Part(t, "Floor", PrimitiveType.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(40, 0.05f, 40), floor, isStatic: true);
-        Part(t, "BackWall", PrimitiveType.Cube, new Vector3(0, 8, 14), new Vector3(60, 16, 1), wall, isStatic: true);
+        Part(t, "Floor", PrimitiveType.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(160, 0.05f, 160), floor, isStatic: true);
+        Part(t, "BackWall", PrimitiveType.Cube, new Vector3(0, 20, 14), new Vector3(200, 40, 1), wall, isStatic: true);
         for (int k = -3; k <= 3; k++)
             Part(t, "WallStrip" + (k + 3), PrimitiveType.Cube, new Vector3(k * 4.5f, 6, 13.4f), new Vector3(0.25f, 12, 0.2f), strip, isStatic: true);
         Part(t, "StandRing", PrimitiveType.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(4.6f, 0.1f, 4.6f), glow, isStatic: true);
@@ -42,8 +46,10 @@ internal static class MenuShowroom
         table.transform.SetParent(t, false);
         table.transform.localPosition = new Vector3(0, 0.4f, 0);
         var spin = table.AddComponent<TweenRotation>();
-        spin.to = new Vector3(0, 360, 0);
-        spin.durationSeconds = 12f;
+        // Start facing the camera and take 16 s for a full turn, slow enough to admire.
+        spin.from = new Vector3(0, 180, 0);
+        spin.to = new Vector3(0, 540, 0);
+        spin.durationSeconds = 16f;
         spin.ignoreTimeScale = true;
 
         var robots = new GameObject[3];
@@ -54,20 +60,23 @@ internal static class MenuShowroom
             robots[k].SetActive(k == 0);
         }
 
-        var sun = new GameObject("ShowroomSun");
-        sun.transform.SetParent(t, false);
-        sun.transform.localRotation = Mathq.Euler(new Vector3(45, -30, 0));
-        var sunLight = sun.AddComponent<Light>();
-        sunLight.intensity = 1.1f;
-        var spot = new GameObject("StandLight");
-        spot.transform.SetParent(t, false);
-        spot.transform.localPosition = new Vector3(0, 5, -3);
-        var point = spot.AddComponent<Light>();
-        point.type = LightType.Point;
-        point.range = 14f;
-        point.intensity = 1.4f;
-        point.color = new Color(1f, 0.9f, 0.75f);
+        // Point lights only: a directional light here would fight the city's sun during the title.
+        Lamp(t, "KeyLight", new Vector3(-3, 6, -4), 16f, 1.5f, new Color(1f, 0.92f, 0.8f));
+        Lamp(t, "FillLight", new Vector3(4, 4, -3), 14f, 0.8f, new Color(0.6f, 0.75f, 1f));
+        Lamp(t, "RimLight", new Vector3(0, 7, 5), 14f, 1.1f, new Color(1f, 0.7f, 0.35f));
         return robots;
+    }
+
+    private static void Lamp(Transform parent, string name, Vector3 localPosition, float range, float intensity, Color color)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = localPosition;
+        var light = go.AddComponent<Light>();
+        light.type = LightType.Point;
+        light.range = range;
+        light.intensity = intensity;
+        light.color = color;
     }
 
     public static GameObject Part(Transform parent, string name, PrimitiveType shape, Vector3 localPosition, Vector3 localScale, Material material, bool isStatic = false)

@@ -25,34 +25,34 @@ internal static class TitleSequence
         var root = new GameObject("TitleShots");
         root.transform.SetParent(parent, false);
         var r = root.transform;
-        var c = (city.Min + city.Max) * 0.5f;
-        var size = city.Max - city.Min;
-        float reach = MathF.Max(size.X, size.Z) * 0.5f;
+        var c = new Vector3((city.Min.X + city.Max.X) * 0.5f, 0f, (city.Min.Z + city.Max.Z) * 0.5f);
         var plaza = city.Spot("plaza");
         var bridge = city.Spot("bridge");
-        var tower = city.Spot("tower");
         var rooftop = city.Spot("rooftop");
         var park = city.Spot("park");
         var up = Vector3.UnitY;
 
+        // The robot waits on the plaza facing the last shot's camera.
         hero.transform.SetParent(r, false);
         hero.transform.position = plaza;
 
         var shots = new GameObject[7];
-        shots[0] = Shot(r, "Cutscene1", 0, c + new Vector3(0, reach, -reach * 1.4f), c + new Vector3(0, reach * 0.9f, -reach * 1.2f), c, 4f, "");
-        shots[1] = Shot(r, "Cutscene2", 1, c + new Vector3(-reach * 1.2f, reach * 0.8f, -reach), c + new Vector3(reach * 0.2f, reach * 0.7f, -reach * 1.2f), c, 4f, "A BRIGHT CITY BY THE RIVER");
-        shots[2] = Shot(r, "Cutscene3", 2, bridge + new Vector3(-30, 8, -24), bridge + new Vector3(-12, 5, -30), bridge, 4f, "UNTIL THE MACHINES CAME");
-        shots[3] = Shot(r, "Cutscene4", 3, park + new Vector3(24, 22, -20), park + new Vector3(-6, 18, -28), park, 4f, "STREETS GONE QUIET");
-        shots[4] = Shot(r, "Cutscene5", 4, tower + new Vector3(26, 6, -10), tower + new Vector3(16, 30, -22), tower + up * 10, 5f, "ONE ROBOT STANDS UP");
-        shots[5] = Shot(r, "Cutecene6", 5, rooftop + new Vector3(-14, 18, -34), rooftop + new Vector3(10, 24, -38), c, 16f, "");
-        shots[6] = Shot(r, "Cutecene7", 6, plaza + new Vector3(5, 1.5f, -8), plaza + new Vector3(3, 5, -12), plaza + up * 2f, 11f, "ROBOT  /  TIGER  /  CAR  /  JET");
+        shots[0] = Shot(r, "Cutscene1", 0, c + new Vector3(0, 60, -100), c + new Vector3(0, 55, -90), c, 4f, "");
+        // The city's haze swallows anything much past a hundred metres, so even the wide shot stays near.
+        shots[1] = Shot(r, "Cutscene2", 1, c + new Vector3(-75, 75, -85), c + new Vector3(-30, 70, -100), c + up * 5, 4f, "A BRIGHT CITY BY THE RIVER");
+        shots[2] = Shot(r, "Cutscene3", 2, bridge + new Vector3(-40, 10, -30), bridge + new Vector3(-15, 6, -38), bridge + up * 2, 4f, "UNTIL THE MACHINES CAME");
+        shots[3] = Shot(r, "Cutscene4", 3, park + new Vector3(30, 25, -30), park + new Vector3(-10, 20, -40), park, 4f, "STREETS GONE QUIET");
+        shots[4] = Shot(r, "Cutscene5", 4, plaza + new Vector3(2.5f, 0.8f, 5f), plaza + new Vector3(-2f, 1.2f, 6.5f), plaza + up * 3.2f, 5f, "ONE ROBOT STANDS UP");
+        shots[5] = Shot(r, "Cutecene6", 5, rooftop + new Vector3(-20, 25, -45), rooftop + new Vector3(15, 30, -50), plaza + up * 6, 16f, "");
+        shots[6] = Shot(r, "Cutecene7", 6, plaza + new Vector3(6, 2, 9), plaza + new Vector3(4, 6, 14), plaza + up * 2.5f, 11f, "ROBOT  /  TIGER  /  CAR  /  JET");
         Logo(shots[5].transform);
         for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
 
         var overlay = Widgets.Canvas("TitleOverlay", 20);
         overlay.transform.SetParent(r, false);
-        Button(overlay.transform, "SkipButton", "SKIP", skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(170, 64), V(-30, 30), 26)
-            .GetComponentInChildren<Text>(true)!.color = Ink;
+        var skipButton = Button(overlay.transform, "SkipButton", "SKIP", skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(170, 64), V(-30, 30), 26);
+        skipButton.GetComponentInChildren<Text>(true)!.color = Ink;
+        skipButton.inputButton = "Submit";
         return new Parts(shots, root);
     }
 
@@ -78,8 +78,8 @@ internal static class TitleSequence
             band.rectTransform!.anchorMin = V(0, 0);
             band.rectTransform.anchorMax = V(1, 0);
             band.rectTransform.pivot = V(0.5f, 0);
-            band.rectTransform.sizeDelta = V(0, 110);
-            band.rectTransform.anchoredPosition = V(0, 60);
+            band.rectTransform.sizeDelta = V(0, 120);
+            band.rectTransform.anchoredPosition = V(0, 0);
             var text = Widgets.Label(band.transform, "CaptionText", caption, 40, TextAnchor.MiddleCenter, TextColor);
             text.rectTransform!.Stretch();
         }
@@ -92,8 +92,8 @@ internal static class TitleSequence
         var canvas = Widgets.Canvas("TitleLogo", 30);
         canvas.transform.SetParent(shot, false);
         var shadow = Widgets.Label(canvas.transform, "TitleShadow", "ZERUZI", 150, TextAnchor.MiddleCenter, new Color(0, 0, 0, 0.45f));
-        shadow.rectTransform!.Place(V(0.5f, 0.5f), V(1100, 200), V(6, 114));
+        shadow.rectTransform!.Place(V(0.5f, 1), V(1100, 200), V(6, -46));
         var logo = Widgets.Label(canvas.transform, "TitleText", "ZERUZI", 150, TextAnchor.MiddleCenter, Primary);
-        logo.rectTransform!.Place(V(0.5f, 0.5f), V(1100, 200), V(0, 120));
+        logo.rectTransform!.Place(V(0.5f, 1), V(1100, 200), V(0, -40));
     }
 }

@@ -1,5 +1,6 @@
-using System.Numerics;
+using Zeruzi.Content.City;
 using Zeruzi.Content.Menu;
+using Zeruzi.Content.Prefabs;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.Rendering;
@@ -24,16 +25,8 @@ public static class MenuScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        RenderSettings.skybox = new Material(new Color(0.42f, 0.62f, 0.9f)) { name = "MenuSky" };
-        RenderSettings.ambientLight = new Color(0.45f, 0.48f, 0.56f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.7f, 0.8f, 0.92f);
-        RenderSettings.fogDensity = 0.0025f;
-
         var click = MenuSounds.Click();
         var main = new GameObject("MainMenu");
-        main.transform.position = MenuShowroom.CameraPosition;
-        main.transform.LookAt(MenuShowroom.CameraTarget);
         var camera = main.AddComponent<Camera>();
         camera.fieldOfView = 45f;
         main.AddComponent<AudioListener>();
@@ -52,7 +45,7 @@ public static class MenuScene
         music.playOnAwake = true;
         menu.MainMenuSFX = music.gameObject;
 
-        var robots = MenuShowroom.Build(RobotFigure);
+        var robots = MenuShowroom.Build(k => RobotModel.Build("Robot" + k, k));
 
         var canvas = Widgets.Canvas("MenuCanvas");
         var ct = canvas.transform;
@@ -69,6 +62,12 @@ public static class MenuScene
         menu.settingp = MenuOverlays.Settings(ct, settings, clickSource, click);
         menu.quitp = MenuOverlays.Quit(ct, menu);
         (menu.loadingpanel, menu.loadingbar) = MenuOverlays.Loading(ct);
+        var rig = main.AddComponent<MenuCameraRig>();
+        rig.menuPosition = MenuShowroom.CameraPosition;
+        rig.menuTarget = MenuShowroom.CameraTarget;
+        rig.shopPosition = MenuShowroom.ShopCameraPosition;
+        rig.shopTarget = MenuShowroom.ShopCameraTarget;
+        rig.shopPanel = menu.gunselection;
         foreach (var panel in new[] { menu.gunselection, menu.levelselection })
             panel.AddComponent<FollowVolume>().leader = clickSource;
 
@@ -84,6 +83,7 @@ public static class MenuScene
             p.shop = menu.gunselection.GetComponent<gunselection>();
             p.skipTitle = () => SkipTitle(menu);
             p.openLevelGrid = () => OpenLevelGrid(menu.levelselection);
+            p.openSeasons = () => OpenSeasons(menu.levelselection);
         }
     }
 
@@ -94,10 +94,10 @@ public static class MenuScene
         cutscene.SetActive(false);
         var env = new GameObject("TitleCity");
         env.transform.SetParent(cutscene.transform, false);
-        var city = StandInCity(env.transform);
-        var hero = RobotFigure(0);
-        hero.name = "TitleRobot";
-        var parts = TitleSequence.Build(cutscene.transform, city, hero, () => SkipTitle(menu));
+        var city = CityDistrict.Build(env.transform);
+        var backdrop = new TitleBackdrop(city.Min, city.Max, city.Spot);
+        var hero = RobotModel.Build("TitleRobot", 0);
+        var parts = TitleSequence.Build(cutscene.transform, backdrop, hero, () => SkipTitle(menu));
 
         var sequence = cutscene.AddComponent<MainMenuCutscene>();
         var shots = parts.Shots;
@@ -122,38 +122,18 @@ public static class MenuScene
         if (menu.mainmenu.Exists()) menu.mainmenu!.SetActive(true);
     }
 
+    private static void OpenSeasons(GameObject? levelPanel)
+    {
+        if (levelPanel is null) return;
+        levelPanel.transform.Find("DayNightSelection")?.gameObject.SetActive(false);
+        levelPanel.transform.Find("SeasonSelection")?.gameObject.SetActive(true);
+    }
+
     private static void OpenLevelGrid(GameObject? levelPanel)
     {
         if (levelPanel is null) return;
         levelPanel.transform.Find("DayNightSelection")?.gameObject.SetActive(false);
         levelPanel.transform.Find("LvlSelection")?.gameObject.SetActive(true);
         levelPanel.GetComponent<levelselection>()?.modeselected();
-    }
-
-    // Stand-ins until the city's RobotModel and CityDistrict land on this branch.
-    private static GameObject RobotFigure(int colourSet)
-    {
-        Color[] body = [new(0.9f, 0.3f, 0.25f), new(0.25f, 0.5f, 0.9f), new(0.95f, 0.75f, 0.2f)];
-        var root = new GameObject("Robot" + colourSet);
-        var paint = new Material(body[colourSet]);
-        var metal = new Material(new Color(0.55f, 0.58f, 0.64f));
-        MenuShowroom.Part(root.transform, "Torso", PrimitiveType.Cube, new Vector3(0, 2.1f, 0), new Vector3(1.4f, 1.3f, 0.8f), paint);
-        MenuShowroom.Part(root.transform, "Head", PrimitiveType.Cube, new Vector3(0, 3.1f, 0), new Vector3(0.7f, 0.6f, 0.6f), metal);
-        MenuShowroom.Part(root.transform, "LegL", PrimitiveType.Cube, new Vector3(-0.4f, 0.75f, 0), new Vector3(0.45f, 1.5f, 0.5f), metal);
-        MenuShowroom.Part(root.transform, "LegR", PrimitiveType.Cube, new Vector3(0.4f, 0.75f, 0), new Vector3(0.45f, 1.5f, 0.5f), metal);
-        MenuShowroom.Part(root.transform, "ArmL", PrimitiveType.Cube, new Vector3(-0.95f, 2.0f, 0), new Vector3(0.35f, 1.3f, 0.4f), paint);
-        MenuShowroom.Part(root.transform, "ArmR", PrimitiveType.Cube, new Vector3(0.95f, 2.0f, 0), new Vector3(0.35f, 1.3f, 0.4f), paint);
-        return root;
-    }
-
-    private static TitleBackdrop StandInCity(Transform parent)
-    {
-        var ground = new Material(new Color(0.49f, 0.76f, 0.35f));
-        var block = new Material(new Color(0.85f, 0.8f, 0.7f));
-        MenuShowroom.Part(parent, "Ground", PrimitiveType.Cube, new Vector3(0, -0.5f, 0), new Vector3(240, 1, 240), ground, isStatic: true);
-        for (int x = -3; x <= 3; x++)
-            for (int z = -3; z <= 3; z++)
-                if ((x + z) % 2 == 0) MenuShowroom.Part(parent, $"Block{x}{z}", PrimitiveType.Cube, new Vector3(x * 30, 8 + (x * z % 3) * 5, z * 30), new Vector3(14, 16 + (x * z % 3) * 10, 14), block, isStatic: true);
-        return new TitleBackdrop(new Vector3(-120, 0, -120), new Vector3(120, 40, 120), _ => new Vector3(15, 0, 15));
     }
 }

@@ -17,6 +17,7 @@ public sealed class UiSystem
     internal readonly List<Canvas> canvases = [];
     internal readonly List<Selectable> selectables = [];
     private readonly List<Canvas> ordered = [];
+    private readonly List<Selectable> scratch = [];
     private readonly PointerEventData pointer = new();
     private Graphic? hoverGraphic;
     private Component? hoverTarget;
@@ -237,12 +238,16 @@ public sealed class UiSystem
     private void ProcessBoundButtons(Input.InputState input)
     {
         if (selectables.Count == 0) return;
-        foreach (var s in selectables.ToArray())
+        // A click may enable or disable buttons; walk a copy.
+        scratch.Clear();
+        scratch.AddRange(selectables);
+        foreach (var s in scratch)
         {
             if (s is not Button { inputButton: { Length: > 0 } name } b || !b.live) continue;
             if (input.GetButtonDown(name)) b.KeyDown();
             if (input.GetButtonUp(name) || (b.keyHeld && !input.GetButton(name))) b.KeyUp();
         }
+        scratch.Clear();
     }
 
     /// <summary>The first live component from the hit graphic's object upwards that takes a press or a click.</summary>

@@ -46,6 +46,10 @@ public class Zeruzi_MainMenu : Behaviour
     public string developerUrl = "";
     public string privacyUrl = "";
 
+    // The amount the cash display was last given, so the text is only rebuilt when the cash changes.
+    [NonSerialized] private int shownCash;
+    [NonSerialized] private bool cashShown;
+
     static Zeruzi_MainMenu() => StaticState.Register(() => gameplayback = false);
 
     protected override void Start()
@@ -68,7 +72,10 @@ public class Zeruzi_MainMenu : Behaviour
     protected override void Update()
     {
         totalcash = Prefs.GetInt(ProgressKeys.Cash);
-        if (cashtext is not null) cashtext.text = totalcash.ToString(CultureInfo.InvariantCulture);
+        if (!cashtext.Exists() || (cashShown && shownCash == totalcash)) return;
+        cashtext!.text = totalcash.ToString(CultureInfo.InvariantCulture);
+        shownCash = totalcash;
+        cashShown = true;
     }
 
     public void Play()

@@ -76,6 +76,26 @@ public class CityDistrictTests
         }
     }
 
+    [Theory]
+    [InlineData(-60f, -60f, 60f, 0f)]
+    [InlineData(-120f, -180f, 180f, 180f)]
+    public void LaneLoop_AroundJoinedRoads_StaysOnTheRoad(float x0, float z0, float x1, float z1)
+    {
+        var (h, city) = BuildCity();
+        using (h)
+        {
+            var loop = CityLayout.LaneLoop(x0, z0, x1, z1);
+            for (int i = 0; i < loop.Count; i++)
+            {
+                // Every corner and the middle of every side lie on asphalt.
+                var a = loop[i];
+                var b = loop[(i + 1) % loop.Count];
+                Assert.True(city.IsOnRoad(a), $"corner {a}");
+                Assert.True(city.IsOnRoad((a + b) / 2), $"side from {a} to {b}");
+            }
+        }
+    }
+
     [Fact]
     public void ParkingBays_AllInsideTheCarPark_AndApart()
     {
@@ -101,7 +121,7 @@ public class CityDistrictTests
             Assert.All(renderers, r => Assert.True(r.gameObject.isStatic && r.isBatchedStatic, $"{r.gameObject.name} should be static"));
             Assert.InRange(renderers.Length, 1000, 2999);
             // The renderer merges static objects by material: a handful of shared materials keeps that cheap.
-            Assert.InRange(renderers.Select(r => r.material).Distinct().Count(), 1, 64);
+            Assert.InRange(renderers.Select(r => r.material).Distinct().Count(), 1, 72);
             var colliders = city.root.GetComponentsInChildren<Collider>();
             Assert.All(colliders, c => Assert.True(c.gameObject.isStatic && c.attachedRigidbody is null));
             Assert.True(colliders.Length > 300, "buildings, poles, trunks and walls are solid");

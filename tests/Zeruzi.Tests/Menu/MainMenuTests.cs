@@ -1,3 +1,4 @@
+using Zeruzi.Content.Menu;
 using Zeruzi.Content.Scenes;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
@@ -52,6 +53,10 @@ public class MainMenuTests
         using var h = OpenMenu(before: h => h.Prefs.SetInt(ProgressKeys.Cash, -5));
         Assert.Equal(0, h.Prefs.GetInt(ProgressKeys.Cash));
         Assert.Equal("0", Menu(h).cashtext!.text);
+
+        h.Prefs.SetInt(ProgressKeys.Cash, 1234);
+        h.RunFrames(1);
+        Assert.Equal("1234", Menu(h).cashtext!.text);
     }
 
     [Fact]
@@ -123,13 +128,18 @@ public class MainMenuTests
         Assert.True(Shown("LoadingPanel"));
         Assert.True(Menu(h).GetComponent<AudioSource>()!.isPlaying);
 
+        var bar = Menu(h).loadingbar!;
+        float filled = 0f;
         int frames = 0;
         while (SceneManager.GetActiveScene().name == SceneNames.Menu)
         {
             Assert.True(Shown("LoadingPanel"), "the loading panel stays up while the mission loads");
             Assert.True(++frames < 600, "the gameplay scene replaces the menu within ten seconds");
             h.RunFrames(1);
+            // Read even on the frame the menu went away: the bar's last value is the load's progress then.
+            filled = MathF.Max(filled, bar.fillAmount);
         }
+        Assert.True(filled >= 0.5f, "the loading bar follows the load's progress");
         Assert.Null(GameObject.Find("MainMenu"));
         Assert.Null(GameObject.Find("LoadingPanel"));
     }
@@ -178,5 +188,64 @@ public class MainMenuTests
         h.RunUntil(() => Shown("MainMenuPanel"), 60 * 40, "the title sequence hands over to the main menu");
         Assert.False(Shown("TitleShots"));
         Assert.False(Shown("TitleCity"));
+    }
+
+    [Fact]
+    public void Keys_SubmitAndCancel_WalkFromTheTitleToRobotSelectionAndBack()
+    {
+        using var h = OpenMenu();
+        void Tap(string button)
+        {
+            h.SetButton(button, true);
+            h.RunFrames(1);
+            h.SetButton(button, false);
+            h.RunFrames(1);
+        }
+
+        Tap("Submit");
+        Assert.True(Shown("MainMenuPanel"));
+        Tap("Submit");
+        Assert.True(Shown("RobotSelectionPanel"));
+        Tap("Cancel");
+        Assert.True(Shown("MainMenuPanel"));
+        Assert.False(Shown("RobotSelectionPanel"));
+    }
+
+    [Fact]
+    public void Links_WithAnEmptyAddress_OnlyClickEvenOnline()
+    {
+        using var h = OpenMenu();
+        var opened = new List<string>();
+        h.Runtime.UrlOpener = opened.Add;
+        h.Runtime.InternetReachable = true;
+        Menu(h).privacyUrl = "";
+        h.Click("SkipButton");
+        h.Click("PrivacyButton");
+        Assert.Empty(opened);
+        Assert.True(Menu(h).GetComponent<AudioSource>()!.isPlaying);
+    }
+
+    [Theory]
+    [InlineData("main", "MainMenuPanel")]
+    [InlineData("robots", "RobotSelectionPanel")]
+    [InlineData("upgrade", "UpgradeBar")]
+    [InlineData("nocash", "NoCashNotice")]
+    [InlineData("seasons", "SeasonSelection")]
+    [InlineData("levels", "LvlSelection")]
+    [InlineData("settings", "SettingsPanel")]
+    [InlineData("quit", "QuitPanel")]
+    public void Preview_NamedPanel_OpensItForScreenshots(string panel, string shown)
+    {
+        Environment.SetEnvironmentVariable(MenuPreview.Variable, panel);
+        try
+        {
+            using var h = OpenMenu();
+            h.RunFrames(3);
+            Assert.True(Shown(shown));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(MenuPreview.Variable, null);
+        }
     }
 }

@@ -84,4 +84,25 @@ public class LayoutTests
         Assert.Equal(["A"], low.Graphics.Select(g => g.name));
         Assert.Equal(["Ad"], nested.Graphics.Select(g => g.name));
     }
+
+    [Fact]
+    public void SetParentKeepingPlace_MovedIntoAScaledPanel_StaysOnScreen()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        RectTransform banner = null!, panel = null!;
+        h.Build(() =>
+        {
+            var overlay = Widgets.Canvas("Overlay", 5);
+            banner = Widgets.Element(overlay.transform, "BANNER").Place(new Vector2(0.5f, 0), new Vector2(320, 50), new Vector2(0, 10));
+            var game = Widgets.Canvas("Game");
+            panel = Widgets.Element(game.transform, "Panel").Place(new Vector2(1, 1), new Vector2(600, 400), new Vector2(-40, -40));
+        });
+        panel.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+        h.RunFrames(1);
+        var before = banner.ScreenRect;
+        banner.SetParentKeepingPlace(panel.transform);
+        h.RunFrames(1);
+        AssertRect(before, banner.ScreenRect);
+        Assert.Same(panel.transform, banner.transform.parent);
+    }
 }
