@@ -1,17 +1,16 @@
-using Zeruzi.Content;
-using Zeruzi.Engine;
-
 namespace Zeruzi.App;
 
+/// <summary>Reads the command line and runs the game in a window, headless, or as the benchmark.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        using var runtime = new Runtime();
-        ZeruziBuild.RegisterScenes(runtime);
-        runtime.Start();
-        for (int i = 0; i < 600 && !runtime.QuitRequested; i++) runtime.Tick(1f / 60f);
-        return 0;
+        var outcome = CommandLine.Parse(args);
+        if (outcome.Message is not null) Console.Error.WriteLine(outcome.Message);
+        if (outcome.Options is not { } options) return outcome.ExitCode;
+        AppOptions.Current = options;
+        if (options.Headless) return HeadlessRun.Run(options);
+        if (options.Bench) return BenchRun.Run(options);
+        return WindowRun.Run(options);
     }
 }

@@ -47,6 +47,9 @@ public sealed partial class Runtime : IDisposable
     public InputState Input { get; }
     public Random Random { get; }
 
+    /// <summary>What the App's renderer draws: live renderers, cameras, lights, particles, sky and fog.</summary>
+    public Rendering.RenderWorld Rendering { get; } = new();
+
     internal TimeState TimeState { get; }
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }

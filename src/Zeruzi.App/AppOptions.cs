@@ -1,0 +1,24 @@
+namespace Zeruzi.App;
+
+/// <summary>What the command line asked for. <see cref="Current"/> holds the options of this run.</summary>
+public sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>A mission to start straight into (1..40), for development; null starts at the splash.</summary>
+    public int? Level { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public float ScreenshotAfterSeconds { get; init; } = 1f;
+    public int? Frames { get; init; }
+    public bool Headless { get; init; }
+    public int Seed { get; init; } = 1;
+    public int Quality { get; init; } = 1;
+    public bool Bench { get; init; }
+    public string? Demo { get; init; }
+
+    /// <summary>The options of the running app; defaults until the command line is read.</summary>
+    public static AppOptions Current { get; internal set; } = new();
+}

@@ -1,0 +1,110 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Zeruzi.App.Demos;
+using Zeruzi.Engine;
+
+namespace Zeruzi.App;
+
+/// <summary>Reads the command line into <see cref="AppOptions"/>. A bad value gives one line of explanation and
+/// exit code 2; --help prints the usage and exit code 0.</summary>
+internal static class CommandLine
+{
+    public const int BadUsage = 2;
+    public const int MaxLevel = 40;
+
+    public readonly record struct Outcome(AppOptions? Options, int ExitCode, string? Message);
+
+    public static Outcome Parse(string[] args)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for the preference store and the log" };
+        var window = new Option<(int W, int H)?>("--window")
+        {
+            Description = "Window size as WxH, e.g. 1280x720",
+            HelpName = "WxH",
+            CustomParser = ParseWindow,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
+        var level = new Option<int?>("--level") { Description = $"Start straight into mission N (1..{MaxLevel})", HelpName = "N" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the window to FILE, then exit", HelpName = "FILE" };
+        var after = new Option<float?>("--after") { Description = "Seconds of game time before the screenshot (default 1)", HelpName = "SECONDS" };
+        var frames = new Option<int?>("--frames") { Description = "Exit after N frames", HelpName = "N" };
+        var headless = new Option<bool>("--headless") { Description = "No window: simulate at a fixed step as fast as possible" };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
+        var quality = new Option<string>("--quality") { Description = $"Graphics preset: {string.Join(", ", QualitySettings.names)}", HelpName = "NAME" };
+        var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene, print frame times, draw calls and triangles, then exit" };
+        var demo = new Option<string>("--demo") { Description = $"Run a development scene: {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}", HelpName = "NAME" };
+
+        var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
+        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo })
+            root.Options.Add(o);
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0) return Fail(result.Errors[0].Message);
+        // Our root command has no action of its own, so any action here is --help or --version.
+        if (result.Action is not null) return new Outcome(null, result.Invoke(), null);
+
+        int? lvl = result.GetValue(level);
+        if (lvl is < 1 or > MaxLevel) return Fail($"--level must be between 1 and {MaxLevel}, got {lvl}");
+        int? frameCount = result.GetValue(frames);
+        if (frameCount is < 1) return Fail($"--frames must be at least 1, got {frameCount}");
+        float? afterSeconds = result.GetValue(after);
+        string? shot = result.GetValue(screenshot);
+        if (afterSeconds is not null && shot is null) return Fail("--after needs --screenshot FILE");
+        if (afterSeconds is { } a && (!float.IsFinite(a) || a < 0 || a > 3600)) return Fail($"--after must be between 0 and 3600 seconds, got {a}");
+        if (shot is not null && string.IsNullOrWhiteSpace(shot)) return Fail("--screenshot needs a file name");
+        bool isHeadless = result.GetValue(headless);
+        bool isBench = result.GetValue(bench);
+        if (isHeadless && shot is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run where no display exists)");
+        if (isHeadless && isBench) return Fail("--bench measures the window; drop --headless (use xvfb-run where no display exists)");
+        if (isBench && shot is not null) return Fail("--bench and --screenshot cannot be combined");
+
+        int qualityIndex = 1;
+        if (result.GetValue(quality) is { } qName)
+        {
+            qualityIndex = Array.FindIndex(QualitySettings.names, n => string.Equals(n, qName, StringComparison.OrdinalIgnoreCase));
+            if (qualityIndex < 0) return Fail($"--quality must be one of {string.Join(", ", QualitySettings.names)}, got '{qName}'");
+        }
+        string? demoName = result.GetValue(demo);
+        if (demoName is not null && DemoRegistry.Find(demoName) is null)
+            return Fail($"--demo must be one of {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}, got '{demoName}'");
+        if (demoName is not null && lvl is not null) return Fail("--level and --demo cannot be combined");
+
+        var size = result.GetValue(window);
+        var options = new AppOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            Width = size?.W ?? 1280,
+            Height = size?.H ?? 720,
+            Fullscreen = result.GetValue(fullscreen),
+            Level = lvl,
+            ScreenshotPath = shot,
+            ScreenshotAfterSeconds = afterSeconds ?? 1f,
+            Frames = frameCount,
+            Headless = isHeadless,
+            Seed = result.GetValue(seed) ?? 1,
+            Quality = qualityIndex,
+            Bench = isBench,
+            Demo = demoName,
+        };
+        return new Outcome(options, 0, null);
+    }
+
+    private static Outcome Fail(string message) => new(null, BadUsage, $"zeruzi: {message.ReplaceLineEndings(" ")}");
+
+    private static (int W, int H)? ParseWindow(ArgumentResult r)
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], out int w) || !int.TryParse(parts[1], out int h))
+        {
+            r.AddError($"--window must look like 1280x720, got '{text}'");
+            return null;
+        }
+        if (w < 320 || h < 240 || w > 7680 || h > 4320)
+        {
+            r.AddError($"--window must be between 320x240 and 7680x4320, got '{text}'");
+            return null;
+        }
+        return (w, h);
+    }
+}

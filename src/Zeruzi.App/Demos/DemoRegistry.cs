@@ -1,0 +1,15 @@
+namespace Zeruzi.App.Demos;
+
+/// <summary>Every demo, by name. Running them all headless is the smoke test of the renderer's data.</summary>
+public static class DemoRegistry
+{
+    public static readonly IReadOnlyList<IDemo> All =
+    [
+        new StreetDemo(),
+        new PrimitivesDemo(),
+        new CityDemo(),
+    ];
+
+    public static IDemo? Find(string name) =>
+        All.FirstOrDefault(d => string.Equals(d.Name, name, StringComparison.OrdinalIgnoreCase));
+}

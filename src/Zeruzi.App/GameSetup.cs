@@ -1,0 +1,38 @@
+using Zeruzi.App.Demos;
+using Zeruzi.Content;
+using Zeruzi.Engine;
+using Zeruzi.Game.State;
+
+namespace Zeruzi.App;
+
+/// <summary>Makes the runtime for a run and starts its first scene: a demo, a chosen mission, or the splash.</summary>
+internal static class GameSetup
+{
+    /// <summary>The preference the game reads to know which mission to start.</summary>
+    public const string SelectedLevelKey = "selectedlevel";
+
+    public static Runtime Create(AppOptions options, IDemo? demoOverride = null)
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataDir = options.DataDir, Seed = options.Seed });
+        runtime.QualityLevel = options.Quality;
+        var demo = demoOverride ?? (options.Demo is { } name ? DemoRegistry.Find(name) : null);
+        if (demo is not null)
+        {
+            runtime.Scenes.Add(demo.Name, _ => demo.Build());
+            Log.Write($"Demo '{demo.Name}': {demo.Description}. {demo.Controls}");
+            runtime.Start(demo.Name);
+            return runtime;
+        }
+        ZeruziBuild.RegisterScenes(runtime);
+        if (options.Level is { } level)
+        {
+            runtime.Prefs.SetInt(SelectedLevelKey, level);
+            runtime.Start(SceneNames.Gameplay);
+        }
+        else
+        {
+            runtime.Start();
+        }
+        return runtime;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Zeruzi.App.Audio;
+using Zeruzi.App.Input;
+using Zeruzi.App.Rendering;
+using Zeruzi.App.UI;
+using Zeruzi.Engine;
+
+namespace Zeruzi.App;
+
+/// <summary>
+/// The native window around one runtime: the frame (input, tick, audio, 3D, UI), the window keys (F11
+/// fullscreen, F3 quality), and a clean close that writes the preference store and releases the audio device.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private const double ReachabilityCheckSeconds = 10;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly InputFeeder input = new();
+    private double lastFrame;
+    private double lastReachabilityCheck;
+    private bool closed;
+
+    public GameWindow(AppOptions options, Runtime runtime, bool vsync)
+    {
+        Runtime = runtime;
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        if (QualityPreset.For(options.Quality).Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Zeruzi");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display? run under xvfb-run)");
+        // Escape belongs to the game (back, pause), not to quitting.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Renderer = new SceneRenderer();
+        Ui = new UiRenderer();
+        Audio = new AudioOut(runtime);
+        runtime.UrlOpener = Desktop.OpenUrl;
+        runtime.InternetReachable = Desktop.InternetReachable();
+        lastFrame = clock.Elapsed.TotalSeconds;
+    }
+
+    public Runtime Runtime { get; }
+    public SceneRenderer Renderer { get; }
+    public UiRenderer Ui { get; }
+    public AudioOut Audio { get; }
+
+    public bool ShouldClose => Raylib.WindowShouldClose() || Runtime.QuitRequested;
+
+    /// <summary>Real seconds since the last call, from the monotonic clock; the runtime caps it at 0.1 s.</summary>
+    public float RealDelta()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        float dt = (float)(now - lastFrame);
+        lastFrame = now;
+        return dt;
+    }
+
+    /// <summary>One frame. <paramref name="beforePresent"/> runs after the UI is drawn, before the buffers swap
+    /// (where a screenshot reads the finished frame).</summary>
+    public void Frame(float deltaSeconds, Action? beforePresent = null)
+    {
+        HandleWindowKeys();
+        var rt = Runtime;
+        rt.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        double now = clock.Elapsed.TotalSeconds;
+        if (now - lastReachabilityCheck > ReachabilityCheckSeconds)
+        {
+            lastReachabilityCheck = now;
+            rt.InternetReachable = Desktop.InternetReachable();
+        }
+
+        long t0 = Stopwatch.GetTimestamp();
+        input.Feed(rt);
+        rt.Tick(deltaSeconds);
+        Audio.Update();
+        long t1 = Stopwatch.GetTimestamp();
+
+        Renderer.Prepare(rt, rt.ScreenWidth, rt.ScreenHeight);
+        long t2 = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Renderer.Draw(rt);
+        Ui.Draw(rt);
+        beforePresent?.Invoke();
+        Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        LastFrame = new FrameTimes(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+    }
+
+    /// <summary>Where the last frame's time went: game tick, shadow pass and scene walk, drawing and present.</summary>
+    public readonly record struct FrameTimes(double TickMs, double PrepareMs, double DrawMs);
+
+    public FrameTimes LastFrame { get; private set; }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            Runtime.QualityLevel = (Runtime.QualityLevel + 1) % QualitySettings.names.Length;
+            Log.Write($"Quality: {QualitySettings.names[Runtime.QualityLevel]}");
+        }
+    }
+
+    /// <summary>Writes the window's current image to a PNG; call from inside the frame, before the swap.</summary>
+    public static void SavePng(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (dir is not null) Directory.CreateDirectory(dir);
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok) throw new IOException($"Could not write the screenshot to '{path}'");
+        Log.Write($"Screenshot written to {path}");
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        // GPU resources go while the context lives; the runtime flushes the preference store as it goes.
+        Audio.Dispose();
+        Ui.Dispose();
+        Renderer.Dispose();
+        Runtime.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,381 @@
+using System.Numerics;
+using Raylib_cs;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
+using EngineMaterial = Zeruzi.Engine.Rendering.Material;
+using EngineMesh = Zeruzi.Engine.Rendering.Mesh;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Zeruzi.App.Rendering;
+
+/// <summary>
+/// Draws the runtime's render world from its active camera: the sky dome, the merged scenery, moving objects
+/// instanced by mesh and material, then particles, trails and blob shadows. <see cref="Prepare"/> runs before
+/// BeginDrawing (shadow map, low-resolution frame), <see cref="Draw"/> inside it, before the UI.
+/// </summary>
+/// <remarks>
+/// The world is left-handed (+X right, +Y up, +Z forward) and Raylib's view is right-handed, so the projection
+/// mirrors X: +X shows on the right and the clockwise fronts of our meshes face the viewer.
+/// </remarks>
+internal sealed class SceneRenderer : IDisposable
+{
+    // With X mirrored, our clockwise fronts reach GL as clockwise, which GL calls back faces.
+    private const int CullOurBacks = 0;
+    private const int CullOurFronts = 1;
+    private const float ShadowDepthRange = 400f;
+
+    private readonly GpuShader litStatic = new(ShaderSources.StaticVertex, ShaderSources.LitFragment, instanced: false);
+    private readonly GpuShader litInstanced = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment, instanced: true);
+    private readonly GpuShader depthStatic = new(ShaderSources.DepthStaticVertex, ShaderSources.DepthFragment, instanced: false);
+    private readonly GpuShader depthInstanced = new(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment, instanced: true);
+    private readonly GpuShader sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment, instanced: false);
+    private readonly StaticBatches batches = new();
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly MovingObjects moving = new();
+    private readonly Effects effects;
+    private readonly EngineMaterial fallbackMaterial = new(new Engine.Color(0.8f, 0.8f, 0.8f)) { name = "Fallback" };
+    private readonly RlMesh skyMesh;
+    private readonly RlTexture white;
+    private readonly Vector4[] pointPos = new Vector4[4];
+    private readonly Vector3[] pointColor = new Vector3[4];
+    private readonly float[] pointScore = new float[4];
+    private static readonly Comparison<(float Distance2, StaticBatches.Batch Batch)> NearestFirst = (a, b) => a.Distance2.CompareTo(b.Distance2);
+    private readonly List<(float Distance2, StaticBatches.Batch Batch)> visibleBatches = [];
+    private readonly List<StaticBatches.Batch> drawnShadowBatches = [];
+    private ShadowMap? shadowMap;
+    private RenderTexture2D lowRes;
+    private bool haveFrame;
+    private View view;
+    private QualityPreset preset;
+    private RenderWorld? world;
+    private Matrix4x4 lightVP = Matrix4x4.Identity;
+    private Matrix4x4 lightView;
+    private Matrix4x4 lightProjection;
+    private bool shadowsThisFrame;
+
+    public SceneRenderer()
+    {
+        var img = Raylib.GenImageColor(1, 1, RlColor.White);
+        white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        skyMesh = GpuMesh.FromEngine(EngineMesh.Primitive(PrimitiveType.Sphere));
+        effects = new Effects(white);
+    }
+
+    public RenderStats Stats;
+
+    /// <summary>The merged scenery as last built; the raw benchmark loop draws these directly.</summary>
+    public StaticBatches Batches => batches;
+
+    /// <summary>
+    /// The benchmark's yardstick: the merged meshes the last frame drew (the same lit batches, the same shadow
+    /// batches) by plain Raylib calls with the same shaders, from the same view, with no scene walk, no culling,
+    /// no moving objects, sky or effects.
+    /// Call <see cref="Prepare"/> once before, so the uniforms and the view are set.
+    /// </summary>
+    public void DrawRawFrame()
+    {
+        Stats = default;
+        if (shadowsThisFrame && shadowMap is not null)
+        {
+            Raylib.BeginTextureMode(shadowMap.Target);
+            Raylib.ClearBackground(RlColor.White);
+            Begin3D(lightProjection, lightView);
+            Rlgl.SetCullFace(CullOurFronts);
+            foreach (var b in drawnShadowBatches)
+            {
+                Raylib.DrawMesh(b.Mesh, depthStatic.Material, Matrix4x4.Identity);
+                Stats.Add(b.Triangles);
+            }
+            Rlgl.SetCullFace(CullOurBacks);
+            Raylib.EndMode3D();
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RlColor.SkyBlue);
+        Begin3D(view.Projection, view.ViewMatrix);
+        Rlgl.SetCullFace(CullOurBacks);
+        foreach (var (_, b) in visibleBatches)
+        {
+            SetBatchSurface(b);
+            Raylib.DrawMesh(b.Mesh, litStatic.Material, Matrix4x4.Identity);
+            Stats.Add(b.Triangles);
+        }
+        Rlgl.SetCullFace(CullOurFronts);
+        Raylib.EndMode3D();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Shadow map and (at reduced resolution scale) the whole 3D frame, before BeginDrawing.</summary>
+    public void Prepare(Runtime runtime, int screenWidth, int screenHeight)
+    {
+        Stats = default;
+        world = runtime.Rendering;
+        preset = QualityPreset.For(runtime.QualityLevel);
+        if (world.StaticVersion != batches.BuiltVersion) batches.Rebuild(world, fallbackMaterial);
+        var camera = world.ActiveCamera;
+        haveFrame = camera is not null;
+        if (camera is null) return;
+
+        int w = Math.Max(1, (int)(screenWidth * preset.ResolutionScale));
+        int h = Math.Max(1, (int)(screenHeight * preset.ResolutionScale));
+        view = View.Of(camera, w, h, preset.DrawDistance);
+        moving.Collect(world, batches.Transparent, view, preset, meshes, fallbackMaterial);
+        SetSceneUniforms(world, camera);
+        ShadowPass(world);
+
+        if (preset.ResolutionScale < 1f)
+        {
+            if (lowRes.Texture.Width != w || lowRes.Texture.Height != h)
+            {
+                if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
+                lowRes = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(lowRes.Texture, TextureFilter.Bilinear);
+            }
+            Raylib.BeginTextureMode(lowRes);
+            DrawWorld(camera);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The 3D frame into the window; call between BeginDrawing and the UI.</summary>
+    public void Draw(Runtime runtime)
+    {
+        var camera = runtime.Rendering.ActiveCamera;
+        if (!haveFrame || camera is null)
+        {
+            Raylib.ClearBackground(ToRl(runtime.Rendering.FogColor));
+            return;
+        }
+        if (preset.ResolutionScale < 1f && lowRes.Id != 0)
+        {
+            var src = new Rectangle(0, 0, lowRes.Texture.Width, -lowRes.Texture.Height);
+            var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.DrawTexturePro(lowRes.Texture, src, dst, Vector2.Zero, 0, RlColor.White);
+            Stats.Add(2);
+            return;
+        }
+        DrawWorld(camera);
+    }
+
+    private void SetSceneUniforms(RenderWorld w, Camera camera)
+    {
+        var sun = w.Sun;
+        var sunDir = sun is not null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
+        int points = NearestPointLights(w, view.Eye);
+        // Fog at least thick enough to hide the draw distance, so nothing pops in at the edge of view.
+        float fogDensity = w.FogDensity > 0 ? MathF.Max(w.FogDensity, 1.7f / view.DrawDistance) : 0f;
+        foreach (var s in (ReadOnlySpan<GpuShader>)[litStatic, litInstanced])
+        {
+            s.Set("sunDir", sunDir);
+            s.Set("sunColor", sunColor);
+            s.Set("ambient", Rgb(w.AmbientLight));
+            s.Set("fogColor", Rgb(w.FogColor));
+            s.Set("fogDensity", fogDensity);
+            s.Set("viewPos", view.Eye);
+            s.Set("pointCount", points);
+            if (points > 0)
+            {
+                s.SetArray("pointPos", pointPos, points);
+                s.SetArray("pointColor", pointColor, points);
+            }
+        }
+        var skybox = w.Skybox;
+        sky.Set("zenith", skybox is not null ? Rgb(skybox.color) : Rgb(camera.backgroundColor));
+        sky.Set("horizon", Rgb(w.FogColor));
+        sky.Set("sunDir", sunDir);
+        sky.Set("sunColor", sunColor);
+        sky.Set("rotation", (skybox?.GetFloat("_Rotation") ?? 0f) * Mathq.Deg2Rad);
+        sky.Set("textured", skybox?.mainTexture is not null ? 1 : 0);
+        sky.SetTexture(0, skybox?.mainTexture is { } t ? textures.Get(t) : white);
+        shadowsThisFrame = !preset.BlobShadows && sun is { shadows: true };
+    }
+
+    private int NearestPointLights(RenderWorld w, Vector3 eye)
+    {
+        // The four point lights whose reach comes nearest the camera.
+        int n = 0;
+        foreach (var l in w.Lights)
+        {
+            if (l.type != LightType.Point || l.intensity <= 0) continue;
+            var p = l.transform.position;
+            float score = Vector3.Distance(p, eye) - l.range;
+            int slot = n;
+            if (n == pointPos.Length)
+            {
+                slot = 0;
+                for (int i = 1; i < n; i++)
+                    if (pointScore[i] > pointScore[slot]) slot = i;
+                if (score >= pointScore[slot]) continue;
+            }
+            else
+            {
+                n++;
+            }
+            pointScore[slot] = score;
+            pointPos[slot] = new Vector4(p, MathF.Max(0.01f, l.range));
+            pointColor[slot] = Rgb(l.color) * l.intensity;
+        }
+        return n;
+    }
+
+    private void ShadowPass(RenderWorld w)
+    {
+        if (!shadowsThisFrame || w.Sun is not { } sun)
+        {
+            shadowsThisFrame = false;
+            litStatic.SetTexture(1, white);
+            litInstanced.SetTexture(1, white);
+            SetShadowUniforms(0, 1f);
+            return;
+        }
+        if (shadowMap is null || shadowMap.Size != preset.ShadowMapSize)
+        {
+            shadowMap?.Dispose();
+            shadowMap = new ShadowMap(preset.ShadowMapSize);
+        }
+        var dir = Vector3.Normalize(sun.transform.forward);
+        float r = preset.ShadowRange;
+        var flat = new Vector3(view.Forward.X, 0, view.Forward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+        var centre = new Vector3(view.Eye.X, 0, view.Eye.Z) + flat * r * 0.6f;
+        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        // Snap the centre to whole shadow-map texels so the edges do not crawl as the camera moves.
+        var a1 = Vector3.Normalize(Vector3.Cross(dir, up));
+        var a2 = Vector3.Cross(a1, dir);
+        float texel = 2 * r / shadowMap.Size;
+        float c1 = Vector3.Dot(centre, a1), c2 = Vector3.Dot(centre, a2);
+        centre += a1 * (MathF.Round(c1 / texel) * texel - c1) + a2 * (MathF.Round(c2 / texel) * texel - c2);
+
+        lightView = Raymath.MatrixLookAt(centre - dir * ShadowDepthRange * 0.5f, centre, up);
+        lightProjection = Raymath.MatrixMultiply(Raymath.MatrixOrtho(-r, r, -r, r, 1, ShadowDepthRange), View.MirrorX);
+        lightVP = Raymath.MatrixMultiply(lightView, lightProjection);
+        var frustum = Frustum.From(lightVP);
+
+        Raylib.BeginTextureMode(shadowMap.Target);
+        Raylib.ClearBackground(RlColor.White);
+        Begin3D(lightProjection, lightView);
+        Rlgl.SetCullFace(CullOurFronts);
+        drawnShadowBatches.Clear();
+        foreach (var b in batches.Shadow)
+        {
+            if (!frustum.Intersects(b.Min, b.Max)) continue;
+            drawnShadowBatches.Add(b);
+            Raylib.DrawMesh(b.Mesh, depthStatic.Material, Matrix4x4.Identity);
+            Stats.Add(b.Triangles);
+        }
+        moving.DrawShadowCasters(depthInstanced, ref Stats);
+        Rlgl.SetCullFace(CullOurBacks);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+
+        litStatic.SetTexture(1, shadowMap.DepthTexture);
+        litInstanced.SetTexture(1, shadowMap.DepthTexture);
+        litStatic.Set("lightVP", lightVP);
+        litInstanced.Set("lightVP", lightVP);
+        SetShadowUniforms(preset.ShadowTaps, 1f / shadowMap.Size);
+    }
+
+    private void SetShadowUniforms(int taps, float texel)
+    {
+        litStatic.Set("shadowTaps", taps);
+        litInstanced.Set("shadowTaps", taps);
+        litStatic.Set("shadowTexel", texel);
+        litInstanced.Set("shadowTexel", texel);
+    }
+
+    private void DrawWorld(Camera camera)
+    {
+        var w = world!;
+        Raylib.ClearBackground(ToRl(w.FogColor));
+        Begin3D(view.Projection, view.ViewMatrix);
+        Rlgl.SetCullFace(CullOurBacks);
+        // Near batches first, so the depth test spares the shading of what they hide.
+        float far2 = view.DrawDistance * view.DrawDistance;
+        visibleBatches.Clear();
+        foreach (var b in batches.Lit)
+        {
+            if (!view.Frustum.Intersects(b.Min, b.Max)) continue;
+            float d2 = Vector3.DistanceSquared(Vector3.Clamp(view.Eye, b.Min, b.Max), view.Eye);
+            if (d2 <= far2) visibleBatches.Add((d2, b));
+        }
+        visibleBatches.Sort(NearestFirst);
+        foreach (var (_, b) in visibleBatches)
+        {
+            SetBatchSurface(b);
+            Raylib.DrawMesh(b.Mesh, litStatic.Material, Matrix4x4.Identity);
+            Stats.Add(b.Triangles);
+        }
+        moving.DrawOpaque(litInstanced, this, ref Stats);
+        DrawSky();
+        moving.DrawTransparent(litInstanced, this, ref Stats);
+        effects.Draw(w, camera, preset, moving, ref Stats);
+        Rlgl.SetCullFace(CullOurFronts);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawSky()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        float radius = view.Far * 0.5f;
+        var model = Raymath.MatrixMultiply(Raymath.MatrixScale(radius, radius, radius), Raymath.MatrixTranslate(view.Eye.X, view.Eye.Y, view.Eye.Z));
+        Raylib.DrawMesh(skyMesh, sky.Material, model);
+        Stats.Add(skyMesh.TriangleCount);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Merged scenery brings its colours per corner; only the texture is set.</summary>
+    private void SetBatchSurface(StaticBatches.Batch b)
+    {
+        litStatic.Set("baseColor", Vector4.One);
+        litStatic.Set("emission", Vector3.Zero);
+        litStatic.SetTexture(0, b.Texture is { } t ? textures.Get(t) : white);
+    }
+
+    /// <summary>Colour, emission and texture of one material for the next draw.</summary>
+    internal void SetSurface(GpuShader s, EngineMaterial m)
+    {
+        s.Set("baseColor", m.color.ToVector4());
+        s.Set("emission", Rgb(m.emission));
+        s.SetTexture(0, m.mainTexture is { } t ? textures.Get(t) : white);
+    }
+
+    /// <summary>Like BeginMode3D, with our own (mirrored) projection and view.</summary>
+    internal static void Begin3D(Matrix4x4 projection, Matrix4x4 viewMatrix)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(viewMatrix);
+        Rlgl.EnableDepthTest();
+    }
+
+    internal static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
+
+    internal static RlColor ToRl(Engine.Color c) => new(
+        (byte)Math.Clamp((int)(c.r * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.g * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.b * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.a * 255f + 0.5f), 0, 255));
+
+    public void Dispose()
+    {
+        batches.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        effects.Dispose();
+        shadowMap?.Dispose();
+        if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
+        Raylib.UnloadMesh(skyMesh);
+        Raylib.UnloadTexture(white);
+        foreach (var s in (ReadOnlySpan<GpuShader>)[litStatic, litInstanced, depthStatic, depthInstanced, sky]) s.Dispose();
+    }
+}

@@ -1,0 +1,58 @@
+using Zeruzi.App;
+
+namespace Zeruzi.Tests.App;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Parse_EveryOption_FillsTheOptions()
+    {
+        var o = CommandLine.Parse(["--data-dir", "/tmp/z", "--window", "800x600", "--fullscreen", "--level", "7", "--frames", "90",
+            "--seed", "42", "--quality", "high", "--screenshot", "shot.png", "--after", "2.5"]);
+        Assert.Null(o.Message);
+        var a = o.Options!;
+        Assert.Equal(("/tmp/z", 800, 600, true, 7, 90, 42, 2), (a.DataDir, a.Width, a.Height, a.Fullscreen, a.Level, a.Frames, a.Seed, a.Quality));
+        Assert.Equal(("shot.png", 2.5f), (a.ScreenshotPath, a.ScreenshotAfterSeconds));
+    }
+
+    [Fact]
+    public void Parse_Nothing_StartsTheGameInA1280x720WindowAtMediumQuality()
+    {
+        var a = CommandLine.Parse([]).Options!;
+        Assert.Equal((1280, 720, 1, false, false), (a.Width, a.Height, a.Quality, a.Headless, a.Bench));
+        Assert.Null(a.Level);
+        Assert.Null(a.Demo);
+    }
+
+    [Theory]
+    [InlineData("--window", "800by600")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "41")]
+    [InlineData("--level", "three")]
+    [InlineData("--frames", "0")]
+    [InlineData("--quality", "Ultra")]
+    [InlineData("--demo", "nosuchdemo")]
+    [InlineData("--after", "2")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--no-such-option", "1")]
+    public void Parse_BadValue_GivesOneLineAndExitCode2(string option, string value)
+    {
+        var o = CommandLine.Parse([option, value]);
+        Assert.Null(o.Options);
+        Assert.Equal(2, o.ExitCode);
+        Assert.NotNull(o.Message);
+        Assert.DoesNotContain('\n', o.Message);
+    }
+
+    [Theory]
+    [InlineData("--headless", "--bench")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--level", "3", "--demo", "street")]
+    public void Parse_OptionsThatCannotGoTogether_ExitWithCode2(params string[] args)
+    {
+        var o = CommandLine.Parse(args);
+        Assert.Equal(2, o.ExitCode);
+        Assert.Null(o.Options);
+    }
+}

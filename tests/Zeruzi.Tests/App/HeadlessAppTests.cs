@@ -1,0 +1,49 @@
+using Zeruzi.App;
+using Zeruzi.Engine;
+
+namespace Zeruzi.Tests.App;
+
+public class HeadlessAppTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "zeruzi-app-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessAppTests() => StaticState.ResetAll();
+
+    [Theory]
+    [InlineData("--demo", "street")]
+    [InlineData("--seed", "9")]
+    public void Main_Headless_RunsAFewHundredFramesAndExitsZero(string option, string value)
+    {
+        int code = Program.Main(["--headless", "--frames", "300", "--data-dir", dataDir, option, value]);
+        Assert.Equal(0, code);
+        Assert.Equal(300, AppOptions.Current.Frames);
+        Assert.Contains("Headless run ended after 300 frames", File.ReadAllText(Path.Combine(dataDir, "zeruzi.log")));
+    }
+
+    [Fact]
+    public void Main_WithLevel_StoresTheChosenMissionBeforeTheGameplayStarts()
+    {
+        int code = Program.Main(["--headless", "--frames", "5", "--level", "12", "--data-dir", dataDir]);
+        Assert.Equal(0, code);
+        Assert.Equal(12, AppOptions.Current.Level);
+        Assert.Equal(12, new PreferenceStore(dataDir).GetInt("selectedlevel"));
+    }
+
+    [Fact]
+    public void Main_BadValue_ExitsWithCode2()
+    {
+        Assert.Equal(2, Program.Main(["--headless", "--frames", "-3"]));
+    }
+
+    public void Dispose()
+    {
+        StaticState.ResetAll();
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
