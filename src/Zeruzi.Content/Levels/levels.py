@@ -25,28 +25,28 @@ for form, levels in {
 BRIEFINGS = {
     1: "Welcome, Zeruzi. Two scout drones are spying over the plaza. Knock them out of the sky.",
     2: "Tiger mode, quick paws! Grab every gold coin scattered through the park before time runs out.",
-    3: "A courier van is stranded. Drive to the garage and park inside the bay.",
+    3: "A courier van is stranded. Drive it to the plaza and park inside the marked bay.",
     4: "Gunmen have taken the bridge. Clear all three of them and keep the road open.",
     5: "The river market dropped its coins. Sprint the riverside and collect them all.",
-    6: "Take to the air. Fly through the rooftop marker, then land on the tower pad.",
+    6: "Take to the air. Swoop down to the plaza marker, then climb to the tower.",
     7: "Rush hour. Deliver the parts to the plaza, then park at the garage.",
     8: "Rogue drones are circling the tower. Fly up and shoot down all four.",
     9: "A watchtower guards the park. Sneak past it and take out the two guards below.",
     10: "Ferry the medics: fly to the riverside, the bridge and the park, in that order.",
     11: "Someone raided the bank. Track the coins across the plaza before they vanish.",
-    12: "A storm is coming. Fly a survey loop: rooftop, tower, then back to the garage.",
+    12: "A storm is coming. Fly a survey loop: tower, bridge, then down to the garage.",
     13: "The city needs its ambulance. Race to the bridge and park between the cones.",
     14: "Prowl the riverside at night. Gather the coins and avoid the patrol.",
     15: "Enemy gunships over the river. Bring down all three before they reach the bridge.",
     16: "They are back, and heavier. Four soldiers hold the garage. Take it back.",
     17: "The tiger hunts alone tonight. Defeat the two raiders in the park and take their loot.",
-    18: "Rescue flight: pick up the stranded worker on the rooftop and land at the plaza.",
+    18: "Rescue flight: pick up the stranded worker in the park and land at the plaza.",
     19: "A bomb scare on the avenue. Drive the disposal truck to the riverside, fast.",
     20: "Escort duty. Fly the rings over the city and stay ahead of the clock.",
     21: "The mayor is late. Drive him to the tower, then park at the plaza.",
     22: "Two watchtowers lock down the bridge. Destroy the gunners and cross.",
     23: "Coins rain from a broken truck. Pounce on every one along the bridge.",
-    24: "Street race! Hit the garage, the park and the riverside checkpoints.",
+    24: "Street race! Hit the bridge, the park and the riverside checkpoints.",
     25: "An armoured squad is marching on the plaza. Stop all five soldiers.",
     26: "Drones have jammed the radio tower. Shoot all five down from the air.",
     27: "Hunt the thieves through the park. Two of them, and they shoot back.",
@@ -66,11 +66,12 @@ BRIEFINGS = {
 }
 
 SPOTS = ["plaza", "bridge", "park", "rooftop", "riverside", "tower", "garage"]
-# The zones each driving or flying mission visits, in order; the other missions fight or collect.
+# The zones each driving or flying mission visits, in order; the other missions fight or collect. A route never
+# opens where its form starts (the car in the car park, the flying car on the rooftop pad).
 ROUTES = {
-    3: ["garage"], 6: ["rooftop", "tower"], 7: ["plaza", "garage"], 10: ["riverside", "bridge", "park"],
-    12: ["rooftop", "tower", "garage"], 13: ["bridge"], 18: ["rooftop", "plaza"], 19: ["riverside"],
-    20: ["plaza", "park", "bridge"], 21: ["tower", "plaza"], 24: ["garage", "park", "riverside"],
+    3: ["plaza"], 6: ["plaza", "tower"], 7: ["plaza", "garage"], 10: ["riverside", "bridge", "park"],
+    12: ["tower", "bridge", "garage"], 13: ["bridge"], 18: ["park", "plaza"], 19: ["riverside"],
+    20: ["plaza", "park", "bridge"], 21: ["tower", "plaza"], 24: ["bridge", "park", "riverside"],
     28: ["riverside", "bridge", "tower", "park"], 29: ["bridge"], 32: ["tower", "rooftop", "plaza"],
     36: ["plaza", "tower", "garage"], 38: ["plaza", "bridge", "park", "rooftop", "riverside", "tower", "garage"],
 }

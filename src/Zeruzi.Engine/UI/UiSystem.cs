@@ -54,6 +54,7 @@ public sealed class UiSystem
     /// calls it again before drawing so what moved during the frame is drawn where it now is.</summary>
     public void Layout()
     {
+        LayoutCount++;
         layoutW = Math.Max(1, runtime.ScreenWidth);
         layoutH = Math.Max(1, runtime.ScreenHeight);
         foreach (var s in selectables)
@@ -72,7 +73,7 @@ public sealed class UiSystem
                 rt.mapOffset = Vector2.Zero;
                 rt.mapScale = Vector2.One;
             }
-            Walk(c.gameObject, c, root, Vector2.Zero, Vector2.One, s);
+            Walk(c.gameObject, c, root, Vector2.Zero, Vector2.One, s, null);
         }
         ordered.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.order.CompareTo(b.order));
         foreach (var s in selectables)
@@ -98,11 +99,22 @@ public sealed class UiSystem
         ordered.Add(c);
     }
 
-    private void Walk(GameObject go, Canvas canvas, Rect rect, Vector2 offset, Vector2 scale, float s)
+    private void Walk(GameObject go, Canvas canvas, Rect rect, Vector2 offset, Vector2 scale, float s, ScreenTurn? turn)
     {
         var min = offset + scale * rect.position;
         var size = scale * rect.size;
         var screen = new Rect(min.X * s, layoutH - (min.Y + size.Y) * s, size.X * s, size.Y * s);
+        // A turned element turns its whole subtree about its pivot; the drawing applies it, hit tests do not.
+        var q = go.transform.localRotation;
+        if (q != Quaternion.Identity && go.GetComponent<RectTransform>() is { } own)
+        {
+            float z = Mathq.DeltaAngle(0, go.transform.localEulerAngles.Z);
+            if (MathF.Abs(z) > 0.01f)
+            {
+                var pivot = screen.position + new Vector2(own.pivot.X, 1 - own.pivot.Y) * screen.size;
+                turn = new ScreenTurn(pivot, z, turn);
+            }
+        }
         float screenScale = s * MathF.Abs(scale.Y);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
@@ -115,8 +127,11 @@ public sealed class UiSystem
                     rt.canvasScale = s;
                     break;
                 case Graphic { live: true } g:
+                    g.canvas = canvas;
+                    g.layoutStamp = LayoutCount;
                     g.screenRect = screen;
                     g.screenScale = screenScale;
+                    g.turn = turn;
                     canvas.drawList.Add(g);
                     break;
             }
@@ -135,11 +150,11 @@ public sealed class UiSystem
             if (child.GetComponent<RectTransform>() is { } crt)
             {
                 crt.Layout(rect, offset, scale);
-                Walk(child, into, crt.localRect, crt.mapOffset, crt.mapScale, s);
+                Walk(child, into, crt.localRect, crt.mapOffset, crt.mapScale, s, turn);
             }
             else
             {
-                Walk(child, into, rect, offset, scale, s);
+                Walk(child, into, rect, offset, scale, s, turn);
             }
         }
     }
@@ -182,7 +197,26 @@ public sealed class UiSystem
         if (input.PointerUp && !upFirst) Release(hit);
 
         ProcessBoundButtons(input);
+        Navigation.Process(this, input, pointer.delta != Vector2.Zero || input.PointerDown);
     }
+
+    internal KeyboardNavigation Navigation { get; } = new();
+
+    /// <summary>The topmost live canvas that asks for keyboard navigation, or null.</summary>
+    internal Canvas? NavigationCanvas()
+    {
+        for (int i = ordered.Count - 1; i >= 0; i--)
+            if (ordered[i].keyboardNavigation) return ordered[i];
+        return null;
+    }
+
+    internal List<Selectable> Selectables => selectables;
+
+    /// <summary>Counts layouts; a graphic stamped with the current count was placed (and drawn) by the last one.</summary>
+    internal int LayoutCount { get; private set; }
+
+    /// <summary>Real time, so menus answer the keys while the game is paused.</summary>
+    internal double Now => runtime.TimeState.UnscaledNow;
 
     private void UpdateHover(Graphic? hit)
     {

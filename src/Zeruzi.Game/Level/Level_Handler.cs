@@ -193,9 +193,11 @@ public partial class Level_Handler : Behaviour
         Log.Warn($"Stored level {stored} is not a level of this game; playing level {level}");
     }
 
+    /// <summary>The minimap follows the form in play. Until the minimap kit lands there is no component to
+    /// tell, so a scene without one (every scene today) skips this like any other missing optional part.</summary>
     private void PointMinimapAt(GameObject form)
     {
-        _ = minimap;
-        _ = form;
+        if (!minimap.Exists()) return;
+        Log.Write($"Minimap on '{minimap!.name}' has no map component to follow '{form.name}'");
     }
 }

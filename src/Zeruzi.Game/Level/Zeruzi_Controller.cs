@@ -3,6 +3,7 @@ using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Game.Menu;
 using Zeruzi.Game.State;
+using Zeruzi.Kits.Ads;
 
 namespace Zeruzi.Game.Level;
 
@@ -28,6 +29,13 @@ public class Zeruzi_Controller : Behaviour
 
     /// <summary>True until the mission starts; while true the briefing may start its narration.</summary>
     public bool soundchk = true;
+
+    /// <summary>No banner left over from the menu sits over the mission.</summary>
+    protected override void Awake()
+    {
+        AdService.instance?.HideBanner();
+        AdService.instance?.HideMediumBanner();
+    }
 
     protected override void Start()
     {

@@ -117,6 +117,25 @@ public class OutcomeControllerTests
         Assert.False(TimeController.starttimer);
     }
 
+    [Fact]
+    public void GameplayScene_WhenItsControllerIsCreated_HidesBothBannersLeftFromTheMenu()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        Zeruzi.Kits.Ads.AdService ads = null!;
+        h.Build(() => ads = Zeruzi.Kits.Ads.AdService.Create(), "Menu");
+        h.RunFrames(1);
+        ads.ShowBanner(Zeruzi.Kits.Ads.AdPosition.Bottom);
+        ads.ShowMediumBanner(Zeruzi.Kits.Ads.AdPosition.TopRight);
+        h.RunFor(1f); // loaded now; asked again, they show
+        ads.ShowBanner(Zeruzi.Kits.Ads.AdPosition.Bottom);
+        ads.ShowMediumBanner(Zeruzi.Kits.Ads.AdPosition.TopRight);
+        Assert.True(ads.IsBannerShown && ads.IsMediumBannerShown);
+
+        MissionFixture.Start(h, 1);
+        Assert.False(ads.IsBannerShown);
+        Assert.False(ads.IsMediumBannerShown);
+    }
+
     [Theory]
     [InlineData("Next", true, SceneNames.Menu)]
     [InlineData("Home", false, SceneNames.Menu)]

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Physics;
+
+namespace Zeruzi.Kits.Destruction;
+
+/// <summary>The pieces of something broken: they tumble and settle, then shrink away and are removed.</summary>
+public sealed class Debris : Behaviour
+{
+    public float lifeSeconds = 8f;
+    public float shrinkSeconds = 1f;
+
+    [NonSerialized] private float age;
+    [NonSerialized] private readonly List<(Transform Piece, Vector3 Scale)> pieces = [];
+    [NonSerialized] private readonly List<(Rigidbody Body, Vector3 Velocity)> throws = [];
+
+    /// <summary>Sets a piece moving on the first physics step, once its body is in the world.</summary>
+    public void Throw(Rigidbody body, Vector3 velocity) => throws.Add((body, velocity));
+
+    protected override void FixedUpdate()
+    {
+        foreach (var (body, v) in throws)
+            if (body.Exists()) body.velocity = v;
+        throws.Clear();
+    }
+
+    protected override void Start()
+    {
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var t = transform.GetChild(i);
+            pieces.Add((t, t.localScale));
+        }
+    }
+
+    protected override void Update()
+    {
+        age += Time.deltaTime;
+        float shrink = (age - lifeSeconds) / MathF.Max(shrinkSeconds, 1e-3f);
+        if (shrink <= 0) return;
+        if (shrink >= 1)
+        {
+            GameObject.Destroy(gameObject);
+            return;
+        }
+        foreach (var (piece, scale) in pieces)
+            if (piece.Exists()) piece.localScale = scale * (1f - shrink);
+    }
+}
