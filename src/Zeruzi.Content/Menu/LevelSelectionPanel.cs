@@ -107,7 +107,7 @@ internal static class LevelSelectionPanel
                 levels[number - 1] = LevelButton(t, number, chooser, V(x, y), cell);
             }
         }
-        Button(t, "StartMissionButton", "START MISSION", menu.startmission, Primary, V(1, 0), V(340, 90), V(-40, 40), 36).inputButton = "Submit";
+        Button(t, "StartMissionButton", "START MISSION", menu.startmission, Primary, V(1, 0), V(340, 90), V(-40, 40), 36);
         return levels;
     }
 
