@@ -36,7 +36,8 @@ public sealed partial class Runtime
         Scheduler.RunDue();
         AdvanceAll(t.DeltaTime, t.UnscaledDeltaTime);
         RunLoop(Lifecycle.lateUpdateList, static b => b.LateUpdate(), "LateUpdate");
-        Audio.Advance(t.DeltaTime);
+        // Sound plays on in real time through pauses and slow motion.
+        Audio.Advance(t.UnscaledDeltaTime);
 
         // 4. The immediate-mode GUI pass; a pending scene switch; end-of-frame destroys; the preference write.
         Ui.BeginGuiPass();

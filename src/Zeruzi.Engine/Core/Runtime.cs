@@ -58,8 +58,8 @@ public sealed partial class Runtime : IDisposable
     internal Copier Copier { get; }
     internal SceneSet SceneSet { get; }
     internal PhysicsWorld Physics { get; }
-    internal UiSystem Ui { get; }
-    internal AudioMixer Audio { get; }
+    public UiSystem Ui { get; }
+    public AudioMixer Audio { get; }
     internal readonly List<IAdvancing> advancing = [];
 
     public Scene ActiveScene => SceneSet.Active;

@@ -19,4 +19,10 @@ public static class Input
     public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDown;
     public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerUp;
+
+    /// <summary>Pointer movement since the last frame in window pixels, +Y up.</summary>
+    public static Vector2 mouseDelta => new(S.PointerDelta.X, -S.PointerDelta.Y);
+
+    /// <summary>Wheel turns since the last frame (positive away from the player).</summary>
+    public static float mouseScrollDelta => S.ScrollDelta;
 }

@@ -9,19 +9,24 @@ namespace Zeruzi.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly Dictionary<string, float> axesFed = new(StringComparer.Ordinal);
+    /// <summary>The source name feeders use when they give none.</summary>
+    public const string DefaultSource = "";
+
+    private readonly Dictionary<string, List<(string Source, float Value)>> axesFed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
 
     private sealed class ButtonState
     {
-        public bool Fed;
+        public readonly List<string> HeldBy = new(2);
         public bool Held;
         public bool WasHeld;
         public bool PressedSinceSnapshot;
         public bool ReleasedSinceSnapshot;
         public bool Down;
         public bool Up;
+
+        public bool Fed => HeldBy.Count > 0;
     }
 
     /// <summary>Pointer position in window pixels, +Y down from the top-left corner.</summary>
@@ -32,20 +37,52 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether the system cursor shows over the window; game code sets it through <see cref="Cursor"/>.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     private Vector2 pointerFed;
     private bool pointerHeldFed;
     private bool pointerPressedFed;
     private bool pointerReleasedFed;
     private float scrollFed;
 
-    public void FeedAxis(string name, float value) => axesFed[name] = Math.Clamp(value, -1000f, 1000f);
+    /// <summary>
+    /// Sets an axis as one feeder sees it. Several feeders (keyboard, gamepad, an on-screen stick) may feed the
+    /// same axis under their own <paramref name="source"/> names; the frame reads the value furthest from 0.
+    /// The value stays until the feeder changes it.
+    /// </summary>
+    public void FeedAxis(string name, float value, string source = DefaultSource)
+    {
+        value = float.IsFinite(value) ? Math.Clamp(value, -1000f, 1000f) : 0f;
+        if (!axesFed.TryGetValue(name, out var list)) axesFed[name] = list = new List<(string, float)>(2);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Source != source) continue;
+            list[i] = (source, value);
+            return;
+        }
+        list.Add((source, value));
+    }
 
-    public void FeedButton(string name, bool held)
+    /// <summary>Holds or lets go of a named button for one feeder; the button is held while any feeder holds it.</summary>
+    public void FeedButton(string name, bool held, string source = DefaultSource)
     {
         if (!buttons.TryGetValue(name, out var b)) buttons[name] = b = new ButtonState();
-        if (held && !b.Fed) b.PressedSinceSnapshot = true;
-        if (!held && b.Fed) b.ReleasedSinceSnapshot = true;
-        b.Fed = held;
+        bool was = b.Fed;
+        if (held && !b.HeldBy.Contains(source)) b.HeldBy.Add(source);
+        if (!held) b.HeldBy.Remove(source);
+        if (b.Fed && !was) b.PressedSinceSnapshot = true;
+        if (!b.Fed && was) b.ReleasedSinceSnapshot = true;
+    }
+
+    /// <summary>Lets go of everything one feeder holds (the window lost focus, an on-screen control went away).</summary>
+    public void ReleaseAll(string source = DefaultSource)
+    {
+        foreach (var (name, list) in axesFed)
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Source == source) list[i] = (source, 0f);
+        foreach (var (name, b) in buttons)
+            if (b.HeldBy.Contains(source)) FeedButton(name, false, source);
     }
 
     public void FeedPointer(Vector2 position, bool held)
@@ -61,7 +98,13 @@ public sealed class InputState
     /// <summary>Frame step 1: takes the snapshot that the whole frame reads.</summary>
     internal void Snapshot()
     {
-        foreach (var (k, v) in axesFed) axes[k] = v;
+        foreach (var (k, list) in axesFed)
+        {
+            float v = 0;
+            foreach (var (_, x) in list)
+                if (MathF.Abs(x) > MathF.Abs(v)) v = x;
+            axes[k] = v;
+        }
         foreach (var b in buttons.Values)
         {
             b.WasHeld = b.Held;

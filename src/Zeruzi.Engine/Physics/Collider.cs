@@ -19,7 +19,7 @@ public abstract class Collider : Behaviour, IWatched
     [NonSerialized] internal bool queued;
     [NonSerialized] private int watchIndex = -1;
     [NonSerialized] private Listeners? listeners;
-    [NonSerialized] internal int awakeStep;
+    [NonSerialized] internal int pairCount;
 
     /// <summary>A trigger reports enter, stay and exit to both objects and pushes nothing.</summary>
     public bool isTrigger
@@ -67,6 +67,8 @@ public abstract class Collider : Behaviour, IWatched
     internal override void EngineEnable() => runtime.Physics.ColliderEnabled(this);
 
     internal override void EngineDisable() => runtime.Physics.ColliderDisabled(this);
+
+    internal override void EngineDestroy() => runtime.Physics.ColliderDestroyed(this);
 
     /// <summary>The scripts on this collider's object that hear its trigger and collision reports.</summary>
     internal Listeners Listeners => listeners ??= new Listeners(gameObject);

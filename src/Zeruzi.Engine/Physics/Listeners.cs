@@ -8,6 +8,7 @@ namespace Zeruzi.Engine.Physics;
 /// </summary>
 internal sealed class Listeners(GameObject go)
 {
+    private readonly List<Component> components = go.components;
     private Behaviour[] items = [];
     private int seenCount = -1;
     private Component? seenLast;
@@ -19,7 +20,7 @@ internal sealed class Listeners(GameObject go)
     {
         get
         {
-            var list = go.components;
+            var list = components;
             int n = list.Count;
             if (n != seenCount || (n > 0 && !ReferenceEquals(list[n - 1], seenLast))) Refresh(list);
             return items;

@@ -30,6 +30,8 @@ internal sealed partial class PhysicsWorld
     {
         public readonly Collider A = a;
         public readonly Collider B = b;
+        public readonly int IdA = a.id;
+        public readonly int IdB = b.id;
         public readonly Listeners HearA = a.Listeners;
         public readonly Listeners HearB = b.Listeners;
         public readonly Listeners? BodyHearA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.Listeners : null;
@@ -49,6 +51,7 @@ internal sealed partial class PhysicsWorld
     /// next step, once, to whichever side is still alive.</summary>
     private void EndPairsOf(Collider c)
     {
+        if (c.pairCount == 0) return;
         for (int i = pairList.Count - 1; i >= 0; i--)
         {
             var p = pairList[i];
@@ -63,6 +66,8 @@ internal sealed partial class PhysicsWorld
         pairs.Add(key, p);
         p.Index = pairList.Count;
         pairList.Add(p);
+        p.A.pairCount++;
+        p.B.pairCount++;
     }
 
     /// <summary>Drops a pair; the last pair takes its slot, so scans that walk backwards may remove as they go.</summary>
@@ -75,6 +80,8 @@ internal sealed partial class PhysicsWorld
         moved.Index = p.Index;
         pairList.RemoveAt(last);
         p.Alive = false;
+        p.A.pairCount--;
+        p.B.pairCount--;
     }
 
     /// <summary>Called by the narrow phase for every touching pair: triggers are noted and never collide.</summary>
@@ -158,7 +165,7 @@ internal sealed partial class PhysicsWorld
     private static Vector3 PointVelocity(RigidBody b, Vector3 point) =>
         Jx.N(b.Velocity) + Vector3.Cross(Jx.N(b.AngularVelocity), point - Jx.N(b.Position));
 
-    private bool Asleep(Collider c) => c.awakeStep != stepIndex;
+    private bool Asleep(int colliderId) => awakeStep[colliderId] != stepIndex;
 
     /// <summary>Turns this step's overlaps into enter, stay and exit, then calls the callbacks: pending exits from
     /// disabled colliders first, then this step's events, then new contacts.</summary>
@@ -190,7 +197,7 @@ internal sealed partial class PhysicsWorld
                 events.Add((p, p.IsNew ? Phase.Enter : Phase.Stay));
                 p.IsNew = false;
             }
-            else if (Asleep(p.A) && Asleep(p.B))
+            else if (Asleep(p.IdA) && Asleep(p.IdB))
             {
                 // Sleeping bodies are not tested, yet a parked car is still inside its zone.
                 p.Seen = stepIndex;

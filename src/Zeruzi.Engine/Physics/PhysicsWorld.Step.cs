@@ -61,6 +61,8 @@ internal sealed partial class PhysicsWorld
             sb.Position = Jx.J(t.position);
             sb.Orientation = Jx.J(t.rotation);
             statics.Settle(c);
+            // A static collider that a script moves (a lift with no body) must not slide through sleepers.
+            if (c.shape is { } shape) WakeInside(shape);
         }
     }
 
@@ -82,7 +84,7 @@ internal sealed partial class PhysicsWorld
                 SweepKinematic(rb, b, pos, rot, dt);
                 sweepers.Add(rb);
             }
-            rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
+            rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
             return;
         }
         if (moved || hasMove)
@@ -92,13 +94,13 @@ internal sealed partial class PhysicsWorld
             b.Orientation = Jx.J(rot);
             bodies.Settle(rb);
         }
-        if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingDv != Vector3.Zero || rb.pendingDw != Vector3.Zero)
+        if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingDw != Vector3.Zero)
         {
-            var v = Jx.N(b.Velocity) + rb.pendingForce * (dt / rb.mass) + rb.pendingDv;
+            var v = Jx.N(b.Velocity) + rb.pendingForce * (dt / rb.mass);
             var w = Jx.N(b.AngularVelocity) + Jx.Mul(b.Data.InverseInertiaWorld, rb.pendingTorque * dt) + rb.pendingDw;
             b.Velocity = Jx.J(v);
             b.AngularVelocity = Jx.J(w);
-            rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
+            rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
         }
     }
 
@@ -148,7 +150,7 @@ internal sealed partial class PhysicsWorld
             if (b.Tag is not Rigidbody rb) continue;
             // Trigger pairs of bodies not stamped here were not tested by Jitter2 this step (see Report).
             var list = rb.colliders;
-            for (int i = 0; i < list.Count; i++) list[i].awakeStep = stepIndex;
+            for (int i = 0; i < list.Count; i++) awakeStep[list[i].id] = stepIndex;
             if (b.MotionType != MotionType.Dynamic) continue;
             var rot = Jx.N(b.Orientation);
             rb.transform.SetPositionAndRotation(Jx.N(b.Position) - Vector3.Transform(rb.comLocal, rot), rot);

@@ -3,7 +3,6 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Zeruzi.Engine.Physics;
 
@@ -27,6 +26,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly uint[] layerCollides = new uint[32];
     private int nextColliderId;
+    private readonly Stack<int> freeIds = new();
+    /// <summary>Per collider id, the last step in which its body was awake; flat so the trigger scan stays in cache.</summary>
+    private int[] awakeStep = new int[256];
 
     public PhysicsWorld(Runtime runtime)
     {
@@ -58,6 +60,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     internal World Jitter => world;
     internal int BodyCount => bodies.Count;
     internal int StaticCount => statics.Count;
+    internal int ShapeCount => shapesById.Count;
+    internal int TriggerPairCount => pairList.Count;
 
     public Vector3 Gravity
     {
@@ -129,13 +133,17 @@ internal sealed partial class PhysicsWorld : IDisposable
         world.Remove(b);
         rb.body = null;
         rb.sweeping = rb.hasMovePosition = rb.hasMoveRotation = false;
-        rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
+        rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
         bodies.Remove(rb);
     }
 
     public void ColliderEnabled(Collider c)
     {
-        if (c.id == 0) c.id = ++nextColliderId;
+        if (c.id == 0)
+        {
+            c.id = freeIds.Count > 0 ? freeIds.Pop() : ++nextColliderId;
+            if (c.id >= awakeStep.Length) Array.Resize(ref awakeStep, awakeStep.Length * 2);
+        }
         Requeue(c);
     }
 
@@ -143,6 +151,16 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         EndPairsOf(c);
         Requeue(c);
+    }
+
+    /// <summary>A destroyed collider's id goes back for reuse, so a long session of spawned shots keeps the
+    /// per-id tables small. Its pairs ended when it was disabled, just before.</summary>
+    public void ColliderDestroyed(Collider c)
+    {
+        if (c.id == 0) return;
+        awakeStep[c.id] = 0;
+        freeIds.Push(c.id);
+        c.id = 0;
     }
 
     /// <summary>A body with queued forces or a move target, handled at the start of the next step.</summary>
@@ -338,7 +356,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         bodies.Settle(rb);
     }
 
-    /// <summary>A trigger that appears around sleeping bodies wakes them, so they are seen entering it.</summary>
+    /// <summary>Wakes the bodies around a shape that appeared or moved, so sleepers are seen entering a new
+    /// trigger and are pushed by a moving static collider.</summary>
     private void WakeInside(ColliderShape shape)
     {
         shape.UpdateWorldBoundingBox();

@@ -30,7 +30,6 @@ public sealed class Rigidbody : Component, IWatched
     [NonSerialized] internal bool queued;
     [NonSerialized] internal Vector3 pendingForce;
     [NonSerialized] internal Vector3 pendingTorque;
-    [NonSerialized] internal Vector3 pendingDv;
     [NonSerialized] internal Vector3 pendingDw;
     [NonSerialized] internal bool hasMovePosition;
     [NonSerialized] internal bool hasMoveRotation;
@@ -257,8 +256,11 @@ public sealed class Rigidbody : Component, IWatched
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
 
-    /// <summary>Puts the body to sleep from the next step; a contact, a force or a move wakes it.</summary>
-    public void Sleep() => body?.SetActivationState(false);
+    /// <summary>Puts the body (and what rests on it) to sleep now; a contact, a force or a move wakes it.</summary>
+    public void Sleep()
+    {
+        if (body is { MotionType: MotionType.Dynamic } b) b.World.ForceSleepIsland(b.Island);
+    }
 
     public void WakeUp() => body?.SetActivationState(true);
 

@@ -31,6 +31,14 @@ public sealed class WheelCollider : Behaviour
     [NonSerialized] private float spinRadians;
     [NonSerialized] private float spinSpeed;
     [NonSerialized] private WheelHit lastHit;
+    [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private Vector3 localTop;
+    [NonSerialized] private Vector3 localUp;
+    [NonSerialized] private Vector3 localForward;
+
+    // A wheel and tyre of about 20 kg, for how fast a lifted wheel spins up; and the tyre's rolling loss.
+    private const float SpinInertiaPerRadiusSquared = 20f;
+    private const float RollingResistance = 0.015f;
 
     /// <summary>True while the tyre touches something within the suspension's reach (as of the last solver substep).</summary>
     public bool isGrounded => grounded;
@@ -75,11 +83,6 @@ public sealed class WheelCollider : Behaviour
         return null;
     }
 
-    [NonSerialized] private Rigidbody? body;
-    [NonSerialized] private Vector3 localTop;
-    [NonSerialized] private Vector3 localUp;
-    [NonSerialized] private Vector3 localForward;
-
     /// <summary>Once per fixed step: where the wheel sits on its body, in the body's frame, so the substeps can
     /// follow the body as the solver moves it.</summary>
     internal void Prepare()
@@ -114,11 +117,11 @@ public sealed class WheelCollider : Behaviour
         var top = com + Vector3.Transform(localTop, rot);
         var world = runtime.Physics;
         float reach = suspensionDistance + radius;
-        if (!world.Raycast(top, -up, reach, world.LayersHitBy(gameObject.layer), QueryTriggerInteraction.Ignore, out var hit, b))
+        if (!world.CastRay(top, -up, reach, world.LayersHitBy(gameObject.layer), withTriggers: false, out var hit, b))
         {
             grounded = false;
             compression = 0;
-            spinSpeed = brakeTorque > 0 ? 0 : spinSpeed * 0.995f + motorTorque / (radius * radius * 20f) * dt;
+            spinSpeed = brakeTorque > 0 ? 0 : spinSpeed * 0.995f + motorTorque / (radius * radius * SpinInertiaPerRadiusSquared) * dt;
             spinRadians = WrapAngle(spinRadians + spinSpeed * dt);
             return;
         }
@@ -140,8 +143,10 @@ public sealed class WheelCollider : Behaviour
         float invMass = 1f / body.mass;
         ref readonly var invInertia = ref b.Data.InverseInertiaWorld;
 
-        // Suspension along the wheel's own axis, at the contact.
+        // Suspension along the wheel's own axis, at the contact; a loose body under the tyre takes the reaction.
+        var ground = hit.collider.shape?.RigidBody is { MotionType: Jitter2.Dynamics.MotionType.Dynamic } g ? g : null;
         Push(b, invMass, invInertia, hit.point - com, up * (load * dt));
+        if (ground is not null) PushGround(ground, hit.point, -up * (load * dt));
 
         var r = hit.point + n * forceAppPointDistance - com;
         var vPoint = Jx.N(b.Velocity) + Vector3.Cross(Jx.N(b.AngularVelocity), hit.point - com);
@@ -153,7 +158,7 @@ public sealed class WheelCollider : Behaviour
         float jLat = -vLat * kLat;
         float jStop = -vLong * kLong;
         float jLong = motorTorque / radius * dt;
-        float brakeLimit = (brakeTorque / radius + 0.015f * load) * dt;
+        float brakeLimit = (brakeTorque / radius + RollingResistance * load) * dt;
         jLong += Math.Clamp(jStop - jLong, -brakeLimit, brakeLimit);
 
         // The friction ellipse: within it the tyre holds; beyond it the tyre slides on the lower grip.
@@ -170,6 +175,7 @@ public sealed class WheelCollider : Behaviour
             jLat = Math.Clamp(jLat * s, -slideLat, slideLat);
         }
         Push(b, invMass, invInertia, r, fwd * jLong + side * jLat);
+        if (ground is not null) PushGround(ground, hit.point, -(fwd * jLong + side * jLat));
 
         bool locked = sliding && brakeTorque > 0 && motorTorque == 0;
         spinSpeed = locked ? 0 : vLong / radius;
@@ -189,6 +195,13 @@ public sealed class WheelCollider : Behaviour
     {
         b.Velocity = Jx.J(Jx.N(b.Velocity) + impulse * invMass);
         b.AngularVelocity = Jx.J(Jx.N(b.AngularVelocity) + Jx.Mul(invInertia, Vector3.Cross(r, impulse)));
+    }
+
+    private static void PushGround(Jitter2.Dynamics.RigidBody g, Vector3 point, Vector3 impulse)
+    {
+        float invMass = g.Mass > 0 ? 1f / g.Mass : 0f;
+        if (!g.IsActive) g.SetActivationState(true);
+        Push(g, invMass, g.Data.InverseInertiaWorld, point - Jx.N(g.Position), impulse);
     }
 
     private static float EffectiveMass(float invMass, in Jitter2.LinearMath.JSymmetricMatrix invInertia, Vector3 r, Vector3 dir)

@@ -1,23 +1,326 @@
+using System.Numerics;
+
 namespace Zeruzi.Engine.UI;
 
-/// <summary>The retained UI and the immediate-mode GUI passes of one runtime.</summary>
-internal sealed class UiSystem
+/// <summary>
+/// The retained UI and the immediate-mode GUI of one runtime. Each frame's first step lays the canvases out
+/// for the window size, finds the topmost graphic under the pointer and sends press, release, click, hover and
+/// drag to the components that handle them; the App reads <see cref="Canvases"/> and <see cref="GuiCommands"/>
+/// to draw. Everything here runs headless, so tests click buttons by name.
+/// </summary>
+public sealed class UiSystem
 {
-    public UiSystem(Runtime runtime) => Runtime = runtime;
+    /// <summary>Window pixels the held pointer must travel before a press becomes a drag.</summary>
+    public const float DragThresholdPixels = 6f;
 
-    public Runtime Runtime { get; }
+    private readonly Runtime runtime;
+    internal readonly List<Canvas> canvases = [];
+    internal readonly List<Selectable> selectables = [];
+    private readonly List<Canvas> ordered = [];
+    private readonly List<Selectable> scratch = [];
+    private readonly PointerEventData pointer = new();
+    private Graphic? hoverGraphic;
+    private Component? hoverTarget;
+    private Component? pressTarget;
+    private Component? dragTarget;
+    private bool dragging;
+    private int order;
+    private int layoutW;
+    private int layoutH;
 
-    /// <summary>Frame step 1: pointer press, release and click to buttons and sliders.</summary>
-    public void ProcessPointer()
+    internal UiSystem(Runtime runtime)
     {
+        this.runtime = runtime;
+        Gui = new ImmediateGui(runtime);
     }
+
+    internal ImmediateGui Gui { get; }
+
+    /// <summary>Live canvases in drawing order (back to front), as of the last layout.</summary>
+    public IReadOnlyList<Canvas> Canvases => ordered;
+
+    /// <summary>What the last immediate-mode pass asked to draw, in call order.</summary>
+    public IReadOnlyList<GuiCommand> GuiCommands => Gui.Commands;
+
+    /// <summary>The object of the topmost graphic under the pointer (as of this frame's pointer step), or null.</summary>
+    public GameObject? PointerOver => hoverGraphic.Exists() ? hoverGraphic!.gameObject : null;
+
+    /// <summary>True while the pointer is over a graphic that catches it, or over an immediate-mode button.</summary>
+    public bool IsPointerOverUi => PointerOver is not null || Gui.Covers(runtime.Input.PointerPosition);
+
+    // ---- Layout ----
+
+    /// <summary>Places every live canvas tree for the runtime's screen size. The pointer step calls it; the App
+    /// calls it again before drawing so what moved during the frame is drawn where it now is.</summary>
+    public void Layout()
+    {
+        LayoutCount++;
+        layoutW = Math.Max(1, runtime.ScreenWidth);
+        layoutH = Math.Max(1, runtime.ScreenHeight);
+        foreach (var s in selectables)
+            if (s is Slider slider) slider.UpdateVisuals();
+        ordered.Clear();
+        order = 0;
+        foreach (var c in canvases)
+        {
+            if (!IsRootCanvas(c)) continue;
+            float s = Canvas.ScaleFor(c.referenceResolution, c.matchWidthOrHeight, layoutW, layoutH);
+            var root = new Rect(0, 0, layoutW / s, layoutH / s);
+            Open(c, s);
+            if (c.GetComponent<RectTransform>() is { } rt)
+            {
+                rt.localRect = root;
+                rt.mapOffset = Vector2.Zero;
+                rt.mapScale = Vector2.One;
+            }
+            Walk(c.gameObject, c, root, Vector2.Zero, Vector2.One, s, null);
+        }
+        ordered.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.order.CompareTo(b.order));
+        foreach (var s in selectables)
+        {
+            var g = s.targetGraphic.Exists() ? s.targetGraphic : s.GetComponent<Graphic>();
+            s.tintTarget = g;
+            if (g is not null) g.tintedBy = s;
+        }
+    }
+
+    private static bool IsRootCanvas(Canvas c)
+    {
+        for (var t = c.transform.parent; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { live: true }) return false;
+        return true;
+    }
+
+    private void Open(Canvas c, float scale)
+    {
+        c.scaleFactor = scale;
+        c.drawList.Clear();
+        c.order = order++;
+        ordered.Add(c);
+    }
+
+    private void Walk(GameObject go, Canvas canvas, Rect rect, Vector2 offset, Vector2 scale, float s, ScreenTurn? turn)
+    {
+        var min = offset + scale * rect.position;
+        var size = scale * rect.size;
+        var screen = new Rect(min.X * s, layoutH - (min.Y + size.Y) * s, size.X * s, size.Y * s);
+        // A turned element turns its whole subtree about its pivot; the drawing applies it, hit tests do not.
+        var q = go.transform.localRotation;
+        if (q != Quaternion.Identity && go.GetComponent<RectTransform>() is { } own)
+        {
+            float z = Mathq.DeltaAngle(0, go.transform.localEulerAngles.Z);
+            if (MathF.Abs(z) > 0.01f)
+            {
+                var pivot = screen.position + new Vector2(own.pivot.X, 1 - own.pivot.Y) * screen.size;
+                turn = new ScreenTurn(pivot, z, turn);
+            }
+        }
+        float screenScale = s * MathF.Abs(scale.Y);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case RectTransform rt:
+                    rt.screenRect = screen;
+                    rt.screenScale = screenScale;
+                    rt.canvasScale = s;
+                    break;
+                case Graphic { live: true } g:
+                    g.canvas = canvas;
+                    g.layoutStamp = LayoutCount;
+                    g.screenRect = screen;
+                    g.screenScale = screenScale;
+                    g.turn = turn;
+                    canvas.drawList.Add(g);
+                    break;
+            }
+        }
+        var kids = go.transform.children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var child = kids[i].gameObject;
+            if (!child.activeInHierarchy) continue;
+            var into = canvas;
+            if (child.GetComponent<Canvas>() is { live: true } nested)
+            {
+                Open(nested, s);
+                into = nested;
+            }
+            if (child.GetComponent<RectTransform>() is { } crt)
+            {
+                crt.Layout(rect, offset, scale);
+                Walk(child, into, crt.localRect, crt.mapOffset, crt.mapScale, s, turn);
+            }
+            else
+            {
+                Walk(child, into, rect, offset, scale, s, turn);
+            }
+        }
+    }
+
+    /// <summary>The topmost live graphic that catches the pointer at a window point (+Y down), or null.</summary>
+    public Graphic? HitTest(Vector2 windowPoint)
+    {
+        for (int c = ordered.Count - 1; c >= 0; c--)
+        {
+            var list = ordered[c].drawList;
+            for (int i = list.Count - 1; i >= 0; i--)
+            {
+                var g = list[i];
+                if (g.raycastTarget && g.live && g.screenRect.Contains(windowPoint)) return g;
+            }
+        }
+        return null;
+    }
+
+    // ---- Pointer ----
+
+    /// <summary>Frame step 1: lays out, then sends this frame's pointer changes and bound input buttons to the UI.</summary>
+    internal void ProcessPointer()
+    {
+        Layout();
+        var input = runtime.Input;
+        var p = input.PointerPosition;
+        pointer.position = new Vector2(p.X, layoutH - p.Y);
+        pointer.delta = new Vector2(input.PointerDelta.X, -input.PointerDelta.Y);
+        // Immediate-mode buttons draw above every canvas, so the pointer over one is theirs.
+        var hit = Gui.Covers(p) ? null : HitTest(p);
+        pointer.pointerEnter = hit?.gameObject;
+        UpdateHover(hit);
+
+        // A release and a new press between two frames: finish the old press first.
+        bool upFirst = input.PointerUp && input.PointerDown && input.PointerHeld;
+        if (upFirst) Release(hit);
+        if (input.PointerDown) Press(hit, p);
+        else if (input.PointerHeld) Drag(p);
+        if (input.PointerUp && !upFirst) Release(hit);
+
+        ProcessBoundButtons(input);
+        Navigation.Process(this, input, pointer.delta != Vector2.Zero || input.PointerDown);
+    }
+
+    internal KeyboardNavigation Navigation { get; } = new();
+
+    /// <summary>The topmost live canvas that asks for keyboard navigation, or null.</summary>
+    internal Canvas? NavigationCanvas()
+    {
+        for (int i = ordered.Count - 1; i >= 0; i--)
+            if (ordered[i].keyboardNavigation) return ordered[i];
+        return null;
+    }
+
+    internal List<Selectable> Selectables => selectables;
+
+    /// <summary>Counts layouts; a graphic stamped with the current count was placed (and drawn) by the last one.</summary>
+    internal int LayoutCount { get; private set; }
+
+    /// <summary>Real time, so menus answer the keys while the game is paused.</summary>
+    internal double Now => runtime.TimeState.UnscaledNow;
+
+    private void UpdateHover(Graphic? hit)
+    {
+        hoverGraphic = hit;
+        var target = Find<IPointerEnterHandler>(hit);
+        if (target == hoverTarget) return;
+        if (hoverTarget is IPointerExitHandler exit && hoverTarget.Exists()) Send(hoverTarget, exit, static (h, e) => h.OnPointerExit(e));
+        hoverTarget = target;
+        if (target is IPointerEnterHandler enter) Send(target, enter, static (h, e) => h.OnPointerEnter(e));
+    }
+
+    private void Press(Graphic? hit, Vector2 p)
+    {
+        Gui.pressStart = p;
+        pointer.pressPosition = pointer.position;
+        pointer.useDragThreshold = true;
+        pointer.dragging = dragging = false;
+        pressTarget = FindPressTarget(hit);
+        dragTarget = Find<IDragHandler>(hit);
+        pointer.pointerPress = pressTarget?.gameObject;
+        if (pressTarget is IPointerDownHandler down) Send(pressTarget, down, static (h, e) => h.OnPointerDown(e));
+    }
+
+    private void Drag(Vector2 p)
+    {
+        if (dragTarget is null || !dragTarget.live) return;
+        if (!dragging)
+        {
+            bool far = Vector2.Distance(p, Gui.pressStart) >= DragThresholdPixels;
+            if (!far && pointer.useDragThreshold) return;
+            if (pointer.delta == Vector2.Zero && !far) return;
+            pointer.dragging = dragging = true;
+            if (dragTarget is IBeginDragHandler begin) Send(dragTarget, begin, static (h, e) => h.OnBeginDrag(e));
+        }
+        if (pointer.delta != Vector2.Zero && dragTarget is IDragHandler drag) Send(dragTarget, drag, static (h, e) => h.OnDrag(e));
+    }
+
+    private void Release(Graphic? hit)
+    {
+        var target = pressTarget;
+        var dragged = dragging ? dragTarget : null;
+        pressTarget = null;
+        dragTarget = null;
+        dragging = false;
+        if (target is IPointerUpHandler up && target.Exists()) Send(target, up, static (h, e) => h.OnPointerUp(e));
+        if (target is IPointerClickHandler click && target.Exists() && FindPressTarget(hit) == target)
+            Send(target, click, static (h, e) => h.OnPointerClick(e));
+        if (dragged is IEndDragHandler end && dragged.Exists()) Send(dragged, end, static (h, e) => h.OnEndDrag(e));
+        pointer.dragging = false;
+        pointer.pointerPress = null;
+    }
+
+    private void ProcessBoundButtons(Input.InputState input)
+    {
+        if (selectables.Count == 0) return;
+        // A click may enable or disable buttons; walk a copy.
+        scratch.Clear();
+        scratch.AddRange(selectables);
+        foreach (var s in scratch)
+        {
+            if (s is not Button { inputButton: { Length: > 0 } name } b || !b.live) continue;
+            if (input.GetButtonDown(name)) b.KeyDown();
+            if (input.GetButtonUp(name) || (b.keyHeld && !input.GetButton(name))) b.KeyUp();
+        }
+        scratch.Clear();
+    }
+
+    /// <summary>The first live component from the hit graphic's object upwards that takes a press or a click.</summary>
+    private static Component? FindPressTarget(Graphic? hit)
+    {
+        for (var t = hit?.transform; t is not null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.components)
+                if (c.live && (c is IPointerDownHandler || c is IPointerClickHandler)) return c;
+        }
+        return null;
+    }
+
+    private static Component? Find<T>(Graphic? hit) where T : class
+    {
+        for (var t = hit?.transform; t is not null; t = t.parent)
+        {
+            foreach (var c in t.gameObject.components)
+                if (c.live && c is T) return c;
+        }
+        return null;
+    }
+
+    private void Send<T>(Component target, T handler, Action<T, PointerEventData> call)
+    {
+        try
+        {
+            call(handler, pointer);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{target.GetType().Name} pointer event on '{target.gameObject.name}'");
+        }
+    }
+
+    // ---- Immediate-mode passes ----
 
     /// <summary>Frame step 4: starts an immediate-mode pass (clears last frame's draw commands).</summary>
-    public void BeginGuiPass()
-    {
-    }
+    internal void BeginGuiPass() => Gui.Begin();
 
-    public void EndGuiPass()
-    {
-    }
+    internal void EndGuiPass() => Gui.End();
 }

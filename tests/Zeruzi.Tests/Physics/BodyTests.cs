@@ -27,6 +27,50 @@ public class BodyTests
         Assert.True(Mathq.Angle(crate.transform.rotation, Quaternion.Identity) < 1f, "the crate lands flat");
     }
 
+    public enum Shape
+    {
+        TallBox,
+        Ball,
+        StandingCapsule,
+        LyingCapsule,
+    }
+
+    [Theory]
+    [InlineData(Shape.TallBox, 1f)]
+    [InlineData(Shape.Ball, 0.5f)]
+    [InlineData(Shape.StandingCapsule, 1f)]
+    [InlineData(Shape.LyingCapsule, 0.5f)]
+    public void Shape_DroppedOnFloor_RestsAtItsOwnHeight(Shape shape, float restHeight)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            Floor();
+            var go = new GameObject("Thing");
+            go.transform.position = new Vector3(0, 3, 0);
+            switch (shape)
+            {
+                case Shape.TallBox:
+                    go.AddComponent<BoxCollider>().size = new Vector3(1, 2, 1);
+                    break;
+                case Shape.Ball:
+                    go.AddComponent<SphereCollider>().radius = 0.5f;
+                    break;
+                default:
+                    var capsule = go.AddComponent<CapsuleCollider>();
+                    capsule.radius = 0.5f;
+                    capsule.height = 2f;
+                    capsule.direction = shape == Shape.LyingCapsule ? 0 : 1;
+                    break;
+            }
+            var rb = go.AddComponent<Rigidbody>();
+            rb.angularDrag = 5f;
+        });
+        var thing = h.Find("Thing");
+        h.RunFor(3f);
+        Assert.Equal(restHeight, thing.transform.position.Y, 1);
+    }
+
     [Theory]
     [InlineData(ForceMode.Impulse, 10f, 2f)]
     [InlineData(ForceMode.VelocityChange, 3f, 3f)]
@@ -148,6 +192,35 @@ public class BodyTests
     }
 
     [Fact]
+    public void StaticCollider_UnderMovingParent_MovesAndCarriesWhatRestsOnIt()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            var lift = new GameObject("Lift");
+            var deck = new GameObject("Deck");
+            deck.transform.SetParent(lift.transform, false);
+            deck.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 4);
+            Box("Crate", new Vector3(0, 0.6f, 0));
+            lift.AddComponent<Raising>();
+        });
+        var crate = h.Find("Crate");
+        h.RunFor(2f);
+        Assert.InRange(crate.transform.position.Y, 0.6f + 0.9f, 0.6f + 1.1f);
+        Assert.True(Space3D.Raycast(new Vector3(1.5f, 10, 1.5f), -Vector3.UnitY, out var hit, 20f));
+        Assert.Equal("Deck", hit.collider.name);
+        Assert.Equal(1.1f, hit.point.Y, 1);
+    }
+
+    private sealed class Raising : Behaviour
+    {
+        protected internal override void FixedUpdate()
+        {
+            if (Time.fixedTime < 2f) transform.position += new Vector3(0, 0.5f * Time.fixedDeltaTime, 0);
+        }
+    }
+
+    [Fact]
     public void DynamicBody_TeleportedByScript_ContinuesFromNewPlace()
     {
         using var h = new GameHarness(registerGameScenes: false);
@@ -189,6 +262,45 @@ public class BodyTests
         var ends = h.Find("Dumbbell").GetComponentsInChildren<SphereCollider>();
         Assert.All(ends, e => Assert.InRange(e.transform.position.Y, 0.4f, 0.6f));
         Assert.Same(rb, ends[0].attachedRigidbody);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Continuous, true)]
+    [InlineData(CollisionDetectionMode.Discrete, false)]
+    public void Bullet_FastAtThinWall_StopsOnlyWithContinuousDetection(CollisionDetectionMode mode, bool stops)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, 0, 10);
+            wall.AddComponent<BoxCollider>().size = new Vector3(10, 10, 0.1f);
+            var bullet = new GameObject("Bullet");
+            bullet.AddComponent<SphereCollider>().radius = 0.05f;
+            var rb = bullet.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.collisionDetectionMode = mode;
+        });
+        var bullet = h.Find("Bullet");
+        h.RunFrames(2);
+        bullet.GetComponent<Rigidbody>()!.velocity = new Vector3(0, 0, 300);
+        h.RunFor(0.5f);
+        Assert.Equal(stops, bullet.transform.position.Z < 10f);
+    }
+
+    [Fact]
+    public void Drag_SlowsAFreeBody_PerSecond()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() => Box("Probe", Vector3.Zero));
+        var rb = h.Find("Probe").GetComponent<Rigidbody>()!;
+        rb.useGravity = false;
+        rb.drag = 1f;
+        h.RunFrames(2);
+        rb.velocity = new Vector3(10, 0, 0);
+        h.RunUntil(() => Time.fixedTime >= 1.04f - 1e-4f, 120, "one more second of fixed steps passes");
+        // v' = v / (1 + drag * dt) each step: 10 / 1.02^50 after one second.
+        Assert.InRange(rb.velocity.X, 3.4f, 4.1f);
     }
 
     [Fact]

@@ -52,4 +52,28 @@ public class CollisionTests
         h.RunFor(1.5f);
         Assert.True(ghost.transform.position.Y < -2f, $"the ghost fell through the floor, {ghost.transform.position}");
     }
+
+    [Fact]
+    public void ChildCollider_HitsFloor_ReportsToItsObjectAndToTheBodysObject()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            Floor();
+            var car = new GameObject("Car");
+            car.transform.position = new Vector3(0, 3, 0);
+            car.AddComponent<Rigidbody>();
+            car.AddComponent<CollisionLog>();
+            var bumper = new GameObject("Bumper");
+            bumper.transform.SetParent(car.transform, false);
+            bumper.AddComponent<BoxCollider>();
+            bumper.AddComponent<CollisionLog>();
+        });
+        var car = h.Find("Car").GetComponent<CollisionLog>()!;
+        var bumper = h.Find("Car/Bumper").GetComponent<CollisionLog>()!;
+        h.RunUntil(() => car.hits.Count > 0, 120, "the car's bumper hits the floor");
+        Assert.Single(bumper.hits);
+        Assert.Equal("Floor", car.hits[0].gameObject.name);
+        Assert.Same(car.hits[0], bumper.hits[0]);
+    }
 }

@@ -165,4 +165,21 @@ public class TriggerTests
         Assert.Equal(["enter Coin"], zone.order);
         Assert.True(Space3D.GetIgnoreLayerCollision(9, 8));
     }
+
+    [Fact]
+    public void Collector_TriggerOnBodyPassesTriggerCoin_BothHearTheEnter()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            Zone("Coin", new Vector3(0, 0.5f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+            var player = SlidingCar("Player", twoColliders: false);
+            player.GetComponent<BoxCollider>()!.isTrigger = true;
+        });
+        var coin = h.Find("Coin").GetComponent<TriggerLog>()!;
+        var player = h.Find("Player").GetComponent<TriggerLog>()!;
+        h.RunUntil(() => coin.enters == 1, 200, "the collector touches the coin");
+        Assert.Equal(["enter Player"], coin.order);
+        Assert.Equal(["enter Coin"], player.order);
+    }
 }

@@ -1,0 +1,11 @@
+namespace Zeruzi.Engine.UI;
+
+/// <summary>Questions game code asks about the UI pointer (a drag-to-look area ignores presses on buttons).</summary>
+public static class EventSystem
+{
+    /// <summary>True while the pointer is over a UI graphic that catches it, or over an immediate-mode button.</summary>
+    public static bool IsPointerOverGameObject() => Runtime.Require.Ui.IsPointerOverUi;
+
+    /// <summary>The object of the topmost UI graphic under the pointer, or null.</summary>
+    public static GameObject? pointerOver => Runtime.Require.Ui.PointerOver;
+}
