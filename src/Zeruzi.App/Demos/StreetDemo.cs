@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zeruzi.App.UI;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Rendering;
 using static Zeruzi.App.Demos.DemoKit;
@@ -24,6 +25,9 @@ public sealed class StreetDemo : IDemo
 
     /// <summary>Cars of five primitives each: 10 cars make the benchmark's 50 moving primitives.</summary>
     public int Cars { get; init; } = 10;
+
+    /// <summary>The UI showcase panel over the street; the benchmark measures the 3D alone.</summary>
+    public bool UiPanel { get; init; } = true;
 
     /// <summary>Keeps the camera in one place, so benchmark frames are alike.</summary>
     public bool StillCamera { get; init; }
@@ -56,8 +60,8 @@ public sealed class StreetDemo : IDemo
         camera.farClipPlane = 600f;
         cam.AddComponent<StreetCamera>().still = StillCamera;
 
-        // UI panel: text in several sizes and colours, a slider, buttons and a filled bar. It is built with
-        // the engine's UI model (Canvas, RectTransform, Text, Image, Slider, Button) once that lands on main.
+        // The UI panel over the street: text in several sizes and colours, a slider, buttons, a filled bar.
+        if (UiPanel) UiShowcase.Build();
     }
 
     /// <summary>One 16 m stretch of street: road, sidewalks, and on each side three buildings deep, a lamp and
