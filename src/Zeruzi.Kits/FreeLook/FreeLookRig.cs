@@ -43,7 +43,7 @@ public sealed class FreeLookRig : Behaviour
     public string lookXAxis = "Mouse X";
     public string lookYAxis = "Mouse Y";
 
-    /// <summary>Layers that block the view; the target's own colliders never do.</summary>
+    /// <summary>Layers whose static colliders block the view; the target's own colliders and moving bodies never do.</summary>
     public int obstacleLayers = ~(1 << 2);
 
     [NonSerialized] private Vector3 pivot;
@@ -111,7 +111,7 @@ public sealed class FreeLookRig : Behaviour
     /// <summary>How far the camera may sit from <paramref name="from"/> along <paramref name="direction"/>.</summary>
     private float ClearDistance(Vector3 from, Vector3 direction, float wanted)
     {
-        float d = ViewBlocker.FirstHit(from, direction, wanted + clearance, obstacleLayers, followTarget!.root);
+        float d = ViewBlocker.FirstHit(from, direction, wanted + clearance, obstacleLayers, followTarget!);
         return Math.Clamp(d - clearance, Math.Min(minDistance, wanted), wanted);
     }
 }
