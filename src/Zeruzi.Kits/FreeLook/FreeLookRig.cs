@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
-using Zeruzi.Engine.Input;
+using Zeruzi.Kits.TouchControls;
 
 namespace Zeruzi.Kits.FreeLook;
 
@@ -84,8 +84,8 @@ public sealed class FreeLookRig : Behaviour
         if (!followTarget.Exists()) return;
         float dt = Time.deltaTime;
 
-        lookAngle += Input.GetAxis(lookXAxis) * turnSpeed;
-        tiltAngle -= Input.GetAxis(lookYAxis) * turnSpeed;
+        lookAngle += TouchInput.GetAxis(lookXAxis) * turnSpeed;
+        tiltAngle -= TouchInput.GetAxis(lookYAxis) * turnSpeed;
         // The limits may change at any time (aiming widens them), so clamp every frame.
         tiltAngle = Math.Clamp(tiltAngle, -minTiltAngle, maxTiltAngle);
 

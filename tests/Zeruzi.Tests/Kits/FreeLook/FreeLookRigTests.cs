@@ -30,9 +30,9 @@ public class FreeLookRigTests
         h.Build(() => p = PlayerCamera());
         h.RunFrames(3);
 
-        h.Runtime.Input.FeedAxis("Mouse X", 10f);
+        h.SetAxis("Mouse X", 10f);
         h.RunFrames(6);
-        h.Runtime.Input.FeedAxis("Mouse X", 0f);
+        h.SetAxis("Mouse X", 0f);
         h.RunFrames(1);
 
         Assert.Equal(6 * 10f * p.Rig.turnSpeed, p.Rig.lookAngleDegrees, 1e-3f);
@@ -53,7 +53,7 @@ public class FreeLookRigTests
         rig.minTiltAngle = minTilt;
         h.RunFrames(2);
 
-        h.Runtime.Input.FeedAxis("Mouse Y", lookY);
+        h.SetAxis("Mouse Y", lookY);
         h.RunFrames(3);
 
         Assert.Equal(expectedTilt, rig.tiltAngleDegrees, 1e-3f);
