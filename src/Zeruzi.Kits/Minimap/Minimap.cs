@@ -38,6 +38,7 @@ public sealed class Minimap : Behaviour
     /// <summary>How often the tagged enemies are looked for again, in seconds of real time.</summary>
     public float enemySearchSeconds = 0.5f;
 
+    [NonSerialized] private RectTransform? own;
     [NonSerialized] private RectTransform? markers;
     [NonSerialized] private RectTransform? playerMarker;
     [NonSerialized] private RectTransform? playerNose;
@@ -53,7 +54,7 @@ public sealed class Minimap : Behaviour
     public int shownMarkers { get; private set; }
 
     /// <summary>The map's size in reference pixels.</summary>
-    public Vector2 mapSize => GetComponent<RectTransform>()?.sizeDelta ?? Vector2.Zero;
+    public Vector2 mapSize => (own.Exists() ? own : own = GetComponent<RectTransform>())?.sizeDelta ?? Vector2.Zero;
 
     /// <summary>A world point on the map, in reference pixels from its bottom-left corner, kept on the map.</summary>
     public Vector2 WorldToMap(Vector3 world)
@@ -86,7 +87,7 @@ public sealed class Minimap : Behaviour
     private void Build()
     {
         built = true;
-        var own = GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+        own = GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
         if (GetComponent<Image>() is null)
         {
             var bg = gameObject.AddComponent<Image>();

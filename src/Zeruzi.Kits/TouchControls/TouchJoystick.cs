@@ -24,6 +24,7 @@ public sealed class TouchJoystick : Behaviour, IPointerDownHandler, IDragHandler
     public RectTransform? knob;
 
     [NonSerialized] private Vector2 value;
+    [NonSerialized] private string? source;
     [NonSerialized] private bool held;
 
     public Vector2 stickValue => value;
@@ -75,7 +76,7 @@ public sealed class TouchJoystick : Behaviour, IPointerDownHandler, IDragHandler
         // Kits that read the engine's input directly (the vehicles) see the stick too, from the next frame.
         if (Runtime.Current is { } rt)
         {
-            string source = "touch:" + name;
+            source ??= "touch:" + name;
             rt.Input.FeedAxis(horizontalAxis, value.X, source);
             rt.Input.FeedAxis(verticalAxis, value.Y, source);
         }
