@@ -8,6 +8,13 @@ public static class DemoRegistry
         new StreetDemo(),
         new PrimitivesDemo(),
         new CityDemo(),
+        new AnimatorDemo(),
+        new TweeningDemo(),
+        new PathsDemo(),
+        new TouchControlsDemo(),
+        new FreeLookDemo(),
+        new MinimapDemo(),
+        new NavigationDemo(),
     ];
 
     public static IDemo? Find(string name) =>
