@@ -7,7 +7,7 @@ namespace Zeruzi.Engine.Physics;
 /// A collision shape on an object. It joins the nearest Rigidbody on its object or a parent (several colliders
 /// make one compound body); without one it is static. A trigger reports overlaps instead of colliding.
 /// </summary>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, IWatched
 {
     private bool trigger;
     private Vector3 centerOffset;
@@ -17,7 +17,9 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal Jitter2.Dynamics.RigidBody? staticBody;
     [NonSerialized] internal Rigidbody? owner;
     [NonSerialized] internal bool queued;
-    [NonSerialized] internal int syncedStamp;
+    [NonSerialized] private int watchIndex = -1;
+    [NonSerialized] private Listeners? listeners;
+    [NonSerialized] internal int pairCount;
 
     /// <summary>A trigger reports enter, stay and exit to both objects and pushes nothing.</summary>
     public bool isTrigger
@@ -65,6 +67,17 @@ public abstract class Collider : Behaviour
     internal override void EngineEnable() => runtime.Physics.ColliderEnabled(this);
 
     internal override void EngineDisable() => runtime.Physics.ColliderDisabled(this);
+
+    internal override void EngineDestroy() => runtime.Physics.ColliderDestroyed(this);
+
+    /// <summary>The scripts on this collider's object that hear its trigger and collision reports.</summary>
+    internal Listeners Listeners => listeners ??= new Listeners(gameObject);
+
+    int IWatched.WatchIndex
+    {
+        get => watchIndex;
+        set => watchIndex = value;
+    }
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 

@@ -23,13 +23,20 @@ internal sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers,
         out RaycastHit hit, JBody? ignore = null)
     {
+        Flush();
+        return CastRay(origin, direction, maxDistance, layerMask, Hits(triggers), out hit, ignore);
+    }
+
+    /// <summary>The ray itself, without applying queued changes: safe inside Jitter2's step, where the wheels cast.</summary>
+    internal bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool withTriggers,
+        out RaycastHit hit, JBody? ignore)
+    {
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0) || !IsFinite(origin)) return false;
-        Flush();
         var dir = Vector3.Normalize(direction);
         float reach = float.IsFinite(maxDistance) ? maxDistance : 1e6f;
         queryMask = layerMask;
-        queryTriggers = Hits(triggers);
+        queryTriggers = withTriggers;
         queryIgnore = ignore;
         bool found = world.DynamicTree.RayCast(Jx.J(origin), Jx.J(dir), reach, rayPre, rayPost, out var proxy, out var normal, out float lambda);
         queryIgnore = null;

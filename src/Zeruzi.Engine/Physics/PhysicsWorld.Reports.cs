@@ -10,6 +10,7 @@ internal sealed partial class PhysicsWorld
 {
     private readonly List<(Collider A, Collider B)> overlaps = [];
     private readonly Dictionary<ulong, TriggerPair> pairs = [];
+    private readonly List<TriggerPair> pairList = [];
     private List<TriggerPair> pendingExits = [];
     private List<TriggerPair> exitsNow = [];
     private readonly List<(TriggerPair Pair, Phase Kind)> events = [];
@@ -29,9 +30,14 @@ internal sealed partial class PhysicsWorld
     {
         public readonly Collider A = a;
         public readonly Collider B = b;
-        public readonly GameObject? BodyA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.gameObject : null;
-        public readonly GameObject? BodyB = b.owner is { } rb && rb.gameObject != b.gameObject ? rb.gameObject : null;
+        public readonly int IdA = a.id;
+        public readonly int IdB = b.id;
+        public readonly Listeners HearA = a.Listeners;
+        public readonly Listeners HearB = b.Listeners;
+        public readonly Listeners? BodyHearA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.Listeners : null;
+        public readonly Listeners? BodyHearB = b.owner is { } rb && rb.gameObject != b.gameObject ? rb.Listeners : null;
         public int Seen;
+        public int Index;
         public bool IsNew = true;
         public bool Alive = true;
     }
@@ -45,14 +51,37 @@ internal sealed partial class PhysicsWorld
     /// next step, once, to whichever side is still alive.</summary>
     private void EndPairsOf(Collider c)
     {
-        if (pairs.Count == 0) return;
-        foreach (var (key, p) in pairs)
+        if (c.pairCount == 0) return;
+        for (int i = pairList.Count - 1; i >= 0; i--)
         {
+            var p = pairList[i];
             if (p.A != c && p.B != c) continue;
-            pairs.Remove(key);
-            p.Alive = false;
+            RemovePair(p);
             pendingExits.Add(p);
         }
+    }
+
+    private void AddPair(ulong key, TriggerPair p)
+    {
+        pairs.Add(key, p);
+        p.Index = pairList.Count;
+        pairList.Add(p);
+        p.A.pairCount++;
+        p.B.pairCount++;
+    }
+
+    /// <summary>Drops a pair; the last pair takes its slot, so scans that walk backwards may remove as they go.</summary>
+    private void RemovePair(TriggerPair p)
+    {
+        pairs.Remove(KeyOf(p.A, p.B));
+        int last = pairList.Count - 1;
+        var moved = pairList[last];
+        pairList[p.Index] = moved;
+        moved.Index = p.Index;
+        pairList.RemoveAt(last);
+        p.Alive = false;
+        p.A.pairCount--;
+        p.B.pairCount--;
     }
 
     /// <summary>Called by the narrow phase for every touching pair: triggers are noted and never collide.</summary>
@@ -65,6 +94,39 @@ internal sealed partial class PhysicsWorld
         if (!ca.isTrigger && !cb.isTrigger) return true;
         if (penetration >= 0) overlaps.Add((ca, cb));
         return false;
+    }
+
+    /// <summary>Jitter2 never tests a kinematic body against static or kinematic ones, yet a zone must see a
+    /// scripted body. So after the step each awake kinematic body's shapes are tested here against the shapes
+    /// that the solver skipped, when one side is a trigger.</summary>
+    private void KinematicOverlaps()
+    {
+        foreach (var b in world.RigidBodies.Active)
+        {
+            if (b.MotionType != MotionType.Kinematic || b.Tag is not Rigidbody rb) continue;
+            foreach (var c in rb.colliders)
+            {
+                if (c.shape is not { } shape) continue;
+                var box = shape.WorldBoundingBox;
+                overlapCandidates.Clear();
+                var sink = new ProxySink(overlapCandidates);
+                world.DynamicTree.Query(ref sink, in box);
+                foreach (var p in overlapCandidates)
+                {
+                    if (p is not ColliderShape other || other.RigidBody is not { } ob || ob == b) continue;
+                    if (!c.isTrigger && !other.Collider.isTrigger) continue;
+                    if (ob.MotionType == MotionType.Dynamic) continue;
+                    if (ob.MotionType == MotionType.Kinematic && ob.IsActive && ob.RigidBodyId < b.RigidBodyId) continue;
+                    if (!LayersCollide(c.gameObject.layer, other.Collider.gameObject.layer)) continue;
+                    var oa = b.Orientation;
+                    var pa = b.Position;
+                    var ob2 = ob.Orientation;
+                    var pb = ob.Position;
+                    if (NarrowPhase.Overlap(in shape, in other, in oa, in ob2, in pa, in pb)) overlaps.Add((c, other.Collider));
+                }
+            }
+        }
+        overlapCandidates.Clear();
     }
 
     private bool OnBroadPhase(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
@@ -86,7 +148,8 @@ internal sealed partial class PhysicsWorld
         if ((data.UsageMask & ContactData.MaskContact0) != 0)
         {
             point = Jx.N(b1.Position) + Jx.N(data.Contact0.RelativePosition1);
-            normal = Jx.N(data.Contact0.Normal);
+            // Jitter2's contact normal points from body 1 into body 2; ours points at the receiver.
+            normal = -Jx.N(data.Contact0.Normal);
         }
         else
         {
@@ -102,7 +165,7 @@ internal sealed partial class PhysicsWorld
     private static Vector3 PointVelocity(RigidBody b, Vector3 point) =>
         Jx.N(b.Velocity) + Vector3.Cross(Jx.N(b.AngularVelocity), point - Jx.N(b.Position));
 
-    private static bool Asleep(Collider c) => BodyOf(c) is not { IsActive: true };
+    private bool Asleep(int colliderId) => awakeStep[colliderId] != stepIndex;
 
     /// <summary>Turns this step's overlaps into enter, stay and exit, then calls the callbacks: pending exits from
     /// disabled colliders first, then this step's events, then new contacts.</summary>
@@ -119,21 +182,22 @@ internal sealed partial class PhysicsWorld
             if (!pairs.TryGetValue(key, out var p))
             {
                 p = new TriggerPair(a, b);
-                pairs.Add(key, p);
+                AddPair(key, p);
             }
             p.Seen = stepIndex;
         }
         overlaps.Clear();
 
         events.Clear();
-        foreach (var (key, p) in pairs)
+        for (int i = pairList.Count - 1; i >= 0; i--)
         {
+            var p = pairList[i];
             if (p.Seen == stepIndex)
             {
                 events.Add((p, p.IsNew ? Phase.Enter : Phase.Stay));
                 p.IsNew = false;
             }
-            else if (Asleep(p.A) && Asleep(p.B))
+            else if (Asleep(p.IdA) && Asleep(p.IdB))
             {
                 // Sleeping bodies are not tested, yet a parked car is still inside its zone.
                 p.Seen = stepIndex;
@@ -141,8 +205,7 @@ internal sealed partial class PhysicsWorld
             }
             else
             {
-                pairs.Remove(key);
-                p.Alive = false;
+                RemovePair(p);
                 events.Add((p, Phase.Exit));
             }
         }
@@ -165,25 +228,30 @@ internal sealed partial class PhysicsWorld
 
     private static void SendTrigger(TriggerPair p, Phase kind)
     {
-        SendTrigger(p.A.gameObject, p.B, kind);
-        if (p.BodyA is { } ba) SendTrigger(ba, p.B, kind);
-        SendTrigger(p.B.gameObject, p.A, kind);
-        if (p.BodyB is { } bb) SendTrigger(bb, p.A, kind);
+        SendTrigger(p.HearA, p.B, kind);
+        if (p.BodyHearA is { } ba) SendTrigger(ba, p.B, kind);
+        SendTrigger(p.HearB, p.A, kind);
+        if (p.BodyHearB is { } bb) SendTrigger(bb, p.A, kind);
     }
 
-    private static void SendTrigger(GameObject go, Collider other, Phase kind)
+    /// <summary>As Lifecycle.CallAll, over the cached listeners; an exception is logged and the step goes on.</summary>
+    private static void SendTrigger(Listeners hear, Collider other, Phase kind)
     {
-        switch (kind)
+        foreach (var b in hear.Current)
         {
-            case Phase.Enter:
-                Lifecycle.CallAll(go, static (b, c) => b.OnTriggerEnter(c), other, "OnTriggerEnter");
-                break;
-            case Phase.Stay:
-                Lifecycle.CallAll(go, static (b, c) => b.OnTriggerStay(c), other, "OnTriggerStay");
-                break;
-            default:
-                Lifecycle.CallAll(go, static (b, c) => b.OnTriggerExit(c), other, "OnTriggerExit");
-                break;
+            if (!b.live) continue;
+            switch (kind)
+            {
+                case Phase.Enter:
+                    Lifecycle.Call(b, static (x, c) => x.OnTriggerEnter(c), other, "OnTriggerEnter");
+                    break;
+                case Phase.Stay:
+                    Lifecycle.Call(b, static (x, c) => x.OnTriggerStay(c), other, "OnTriggerStay");
+                    break;
+                default:
+                    Lifecycle.Call(b, static (x, c) => x.OnTriggerExit(c), other, "OnTriggerExit");
+                    break;
+            }
         }
     }
 
@@ -191,9 +259,9 @@ internal sealed partial class PhysicsWorld
     /// there can hear it.</summary>
     private static void SendCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
-        var go = self.gameObject;
-        var bodyGo = self.owner is { } rb && rb.gameObject != go ? rb.gameObject : null;
-        if (!HasListeners(go) && (bodyGo is null || !HasListeners(bodyGo))) return;
+        var own = self.Listeners;
+        var body = self.owner is { } rb && rb.gameObject != self.gameObject ? rb.Listeners : null;
+        if (!AnyLive(own) && (body is null || !AnyLive(body))) return;
         var collision = new Collision
         {
             collider = other,
@@ -202,15 +270,20 @@ internal sealed partial class PhysicsWorld
             normal = normal,
             relativeVelocity = relativeVelocity,
         };
-        Lifecycle.CallAll(go, static (b, c) => b.OnCollisionEnter(c), collision, "OnCollisionEnter");
-        if (bodyGo is not null) Lifecycle.CallAll(bodyGo, static (b, c) => b.OnCollisionEnter(c), collision, "OnCollisionEnter");
+        SendCollision(own, collision);
+        if (body is not null) SendCollision(body, collision);
     }
 
-    private static bool HasListeners(GameObject go)
+    private static void SendCollision(Listeners hear, Collision collision)
     {
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour { live: true } and not Collider and not WheelCollider) return true;
+        foreach (var b in hear.Current)
+            if (b.live) Lifecycle.Call(b, static (x, c) => x.OnCollisionEnter(c), collision, "OnCollisionEnter");
+    }
+
+    private static bool AnyLive(Listeners hear)
+    {
+        foreach (var b in hear.Current)
+            if (b.live) return true;
         return false;
     }
 

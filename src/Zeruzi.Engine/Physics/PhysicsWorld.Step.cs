@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -18,63 +19,88 @@ internal sealed partial class PhysicsWorld
         stepIndex++;
         Flush();
         SyncIn(deltaSeconds);
-        for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(deltaSeconds);
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Prepare();
         overlaps.Clear();
         begun.Clear();
         lastBegun = null;
         world.Step(deltaSeconds, multiThread: false);
         SyncOut();
+        KinematicOverlaps();
         Report();
     }
 
-    /// <summary>Transforms moved by scripts (their stamp moved since we last wrote them) move their bodies; queued
-    /// forces become velocity.</summary>
+    /// <summary>Wheels push their bodies at every solver substep, in step with gravity, so a parked car's springs
+    /// cancel its weight exactly and stiff suspensions stay stable at 50 steps a second.</summary>
+    private void OnPreSubStep(TimeStep timeStep)
+    {
+        float dt = timeStep.SubstepDt;
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Substep(dt);
+    }
+
+    /// <summary>Transforms moved by scripts (their stamp moved since we last wrote or followed them) move their
+    /// bodies; queued forces become velocity. The scan reads one stamp per body; everything else is done only for
+    /// the bodies that moved or were pushed.</summary>
     private void SyncIn(float dt)
     {
         for (int i = 0; i < bodies.Count; i++)
         {
+            if (!bodies.Moved(i)) continue;
             var rb = bodies[i];
-            var b = rb.body!;
-            var t = rb.transform;
-            bool moved = t.changeStamp != rb.syncedStamp;
-            if (b.MotionType == MotionType.Kinematic)
-            {
-                if (!moved && !rb.hasMovePosition && !rb.hasMoveRotation) continue;
-                var pos = rb.hasMovePosition ? rb.movePosition : t.position;
-                var rot = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
-                rb.hasMovePosition = rb.hasMoveRotation = false;
-                SweepKinematic(rb, b, pos, rot, dt);
-                continue;
-            }
-            if (moved || rb.hasMovePosition || rb.hasMoveRotation)
-            {
-                var pos = rb.hasMovePosition ? rb.movePosition : t.position;
-                var rot = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
-                if (rb.hasMovePosition || rb.hasMoveRotation) t.SetPositionAndRotation(pos, rot);
-                rb.hasMovePosition = rb.hasMoveRotation = false;
-                b.Position = Jx.J(pos + Vector3.Transform(rb.comLocal, rot));
-                b.Orientation = Jx.J(rot);
-                rb.syncedStamp = t.changeStamp;
-            }
-            if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingDv != Vector3.Zero || rb.pendingDw != Vector3.Zero)
-            {
-                var v = Jx.N(b.Velocity) + rb.pendingForce * (dt / rb.mass) + rb.pendingDv;
-                var w = Jx.N(b.AngularVelocity) + Jx.Mul(b.Data.InverseInertiaWorld, rb.pendingTorque * dt) + rb.pendingDw;
-                b.Velocity = Jx.J(v);
-                b.AngularVelocity = Jx.J(w);
-                rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
-            }
+            rb.transformMoved = true;
+            Pushed(rb);
         }
+        for (int i = 0; i < pushed.Count; i++) Apply(pushed[i], dt);
+        pushed.Clear();
 
         for (int i = 0; i < statics.Count; i++)
         {
+            if (!statics.Moved(i)) continue;
             var c = statics[i];
             var t = c.transform;
-            if (t.changeStamp == c.syncedStamp) continue;
             var sb = c.staticBody!;
             sb.Position = Jx.J(t.position);
             sb.Orientation = Jx.J(t.rotation);
-            c.syncedStamp = t.changeStamp;
+            statics.Settle(c);
+            // A static collider that a script moves (a lift with no body) must not slide through sleepers.
+            if (c.shape is { } shape) WakeInside(shape);
+        }
+    }
+
+    private void Apply(Rigidbody rb, float dt)
+    {
+        rb.pushed = false;
+        bool moved = rb.transformMoved;
+        rb.transformMoved = false;
+        if (rb.body is not { } b) return;
+        var t = rb.transform;
+        bool hasMove = rb.hasMovePosition || rb.hasMoveRotation;
+        var pos = rb.hasMovePosition ? rb.movePosition : t.position;
+        var rot = rb.hasMoveRotation ? rb.moveRotation : t.rotation;
+        rb.hasMovePosition = rb.hasMoveRotation = false;
+        if (b.MotionType == MotionType.Kinematic)
+        {
+            if (moved || hasMove)
+            {
+                SweepKinematic(rb, b, pos, rot, dt);
+                sweepers.Add(rb);
+            }
+            rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
+            return;
+        }
+        if (moved || hasMove)
+        {
+            if (hasMove) t.SetPositionAndRotation(pos, rot);
+            b.Position = Jx.J(pos + Vector3.Transform(rb.comLocal, rot));
+            b.Orientation = Jx.J(rot);
+            bodies.Settle(rb);
+        }
+        if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingDw != Vector3.Zero)
+        {
+            var v = Jx.N(b.Velocity) + rb.pendingForce * (dt / rb.mass);
+            var w = Jx.N(b.AngularVelocity) + Jx.Mul(b.Data.InverseInertiaWorld, rb.pendingTorque * dt) + rb.pendingDw;
+            b.Velocity = Jx.J(v);
+            b.AngularVelocity = Jx.J(w);
+            rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
         }
     }
 
@@ -101,29 +127,34 @@ internal sealed partial class PhysicsWorld
         rb.sweepRotation = rot;
     }
 
-    /// <summary>Simulated poses back to the transforms, for awake bodies only; the stamp we leave is ours.</summary>
+    /// <summary>Simulated poses back to the transforms, for Jitter2's awake bodies only (a sleeping level costs
+    /// nothing here); the stamp we leave is ours, so it does not read as a script move.</summary>
     private void SyncOut()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < sweepers.Count; i++)
         {
-            var rb = bodies[i];
-            var b = rb.body!;
-            var t = rb.transform;
-            if (rb.sweeping)
-            {
-                rb.sweeping = false;
-                b.Position = Jx.J(rb.sweepTarget + Vector3.Transform(rb.comLocal, rb.sweepRotation));
-                b.Orientation = Jx.J(rb.sweepRotation);
-                b.Velocity = JVector.Zero;
-                b.AngularVelocity = JVector.Zero;
-                t.SetPositionAndRotation(rb.sweepTarget, rb.sweepRotation);
-                rb.syncedStamp = t.changeStamp;
-                continue;
-            }
-            if (!b.IsActive || b.MotionType != MotionType.Dynamic) continue;
+            var rb = sweepers[i];
+            if (!rb.sweeping || rb.body is not { } b) continue;
+            rb.sweeping = false;
+            b.Position = Jx.J(rb.sweepTarget + Vector3.Transform(rb.comLocal, rb.sweepRotation));
+            b.Orientation = Jx.J(rb.sweepRotation);
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            rb.transform.SetPositionAndRotation(rb.sweepTarget, rb.sweepRotation);
+            bodies.Settle(rb);
+        }
+        sweepers.Clear();
+
+        foreach (var b in world.RigidBodies.Active)
+        {
+            if (b.Tag is not Rigidbody rb) continue;
+            // Trigger pairs of bodies not stamped here were not tested by Jitter2 this step (see Report).
+            var list = rb.colliders;
+            for (int i = 0; i < list.Count; i++) awakeStep[list[i].id] = stepIndex;
+            if (b.MotionType != MotionType.Dynamic) continue;
             var rot = Jx.N(b.Orientation);
-            t.SetPositionAndRotation(Jx.N(b.Position) - Vector3.Transform(rb.comLocal, rot), rot);
-            rb.syncedStamp = t.changeStamp;
+            rb.transform.SetPositionAndRotation(Jx.N(b.Position) - Vector3.Transform(rb.comLocal, rot), rot);
+            bodies.Settle(rb);
         }
     }
 }

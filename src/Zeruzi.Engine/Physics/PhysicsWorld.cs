@@ -3,7 +3,6 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Zeruzi.Engine.Physics;
 
@@ -16,8 +15,10 @@ namespace Zeruzi.Engine.Physics;
 internal sealed partial class PhysicsWorld : IDisposable
 {
     private readonly World world;
-    private readonly List<Rigidbody> bodies = [];
-    private readonly List<Collider> statics = [];
+    private readonly WatchList<Rigidbody> bodies = new();
+    private readonly WatchList<Collider> statics = new();
+    private readonly List<Rigidbody> pushed = [];
+    private readonly List<Rigidbody> sweepers = [];
     private readonly List<WheelCollider> wheels = [];
     private readonly List<Collider> queuedColliders = [];
     private readonly List<Rigidbody> queuedBodies = [];
@@ -25,6 +26,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<ulong, ColliderShape> shapesById = [];
     private readonly uint[] layerCollides = new uint[32];
     private int nextColliderId;
+    private readonly Stack<int> freeIds = new();
+    /// <summary>Per collider id, the last step in which its body was awake; flat so the trigger scan stays in cache.</summary>
+    private int[] awakeStep = new int[256];
 
     public PhysicsWorld(Runtime runtime)
     {
@@ -36,6 +40,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         onBeginCollide = OnBeginCollide;
         rayPre = RayPre;
         rayPost = RayPost;
+        world.PreSubStep += OnPreSubStep;
     }
 
     public Runtime Runtime { get; }
@@ -55,6 +60,8 @@ internal sealed partial class PhysicsWorld : IDisposable
     internal World Jitter => world;
     internal int BodyCount => bodies.Count;
     internal int StaticCount => statics.Count;
+    internal int ShapeCount => shapesById.Count;
+    internal int TriggerPairCount => pairList.Count;
 
     public Vector3 Gravity
     {
@@ -99,11 +106,11 @@ internal sealed partial class PhysicsWorld : IDisposable
         rb.body = b;
         b.Tag = rb;
         b.BeginCollide += onBeginCollide;
-        rb.syncedStamp = rb.transform.changeStamp - 1;
-        bodies.Add(rb);
+        bodies.Add(rb, rb.transform);
         ApplySettings(rb);
         Place(rb);
         Requeue(rb);
+        if (rb.hasMovePosition || rb.hasMoveRotation) Pushed(rb);
         // Colliders already alive below take this body as their owner.
         gathered.Clear();
         rb.gameObject.CollectInChildren(gathered, includeInactive: false);
@@ -126,13 +133,17 @@ internal sealed partial class PhysicsWorld : IDisposable
         world.Remove(b);
         rb.body = null;
         rb.sweeping = rb.hasMovePosition = rb.hasMoveRotation = false;
-        rb.pendingForce = rb.pendingTorque = rb.pendingDv = rb.pendingDw = Vector3.Zero;
+        rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
         bodies.Remove(rb);
     }
 
     public void ColliderEnabled(Collider c)
     {
-        if (c.id == 0) c.id = ++nextColliderId;
+        if (c.id == 0)
+        {
+            c.id = freeIds.Count > 0 ? freeIds.Pop() : ++nextColliderId;
+            if (c.id >= awakeStep.Length) Array.Resize(ref awakeStep, awakeStep.Length * 2);
+        }
         Requeue(c);
     }
 
@@ -140,6 +151,24 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         EndPairsOf(c);
         Requeue(c);
+    }
+
+    /// <summary>A destroyed collider's id goes back for reuse, so a long session of spawned shots keeps the
+    /// per-id tables small. Its pairs ended when it was disabled, just before.</summary>
+    public void ColliderDestroyed(Collider c)
+    {
+        if (c.id == 0) return;
+        awakeStep[c.id] = 0;
+        freeIds.Push(c.id);
+        c.id = 0;
+    }
+
+    /// <summary>A body with queued forces or a move target, handled at the start of the next step.</summary>
+    public void Pushed(Rigidbody rb)
+    {
+        if (rb.pushed) return;
+        rb.pushed = true;
+        pushed.Add(rb);
     }
 
     public void WheelEnabled(WheelCollider w) => wheels.Add(w);
@@ -260,9 +289,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         b.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.shape = shape;
         c.staticBody = b;
-        c.syncedStamp = t.changeStamp;
         shapesById[shape.ShapeId] = shape;
-        statics.Add(c);
+        statics.Add(c, t);
         if (c.isTrigger) WakeInside(shape);
     }
 
@@ -318,17 +346,18 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     /// <summary>Puts the body where its transform is.</summary>
-    private static void Place(Rigidbody rb)
+    private void Place(Rigidbody rb)
     {
         var t = rb.transform;
         var rot = t.rotation;
         var b = rb.body!;
         b.Position = Jx.J(t.position + Vector3.Transform(rb.comLocal, rot));
         b.Orientation = Jx.J(rot);
-        rb.syncedStamp = t.changeStamp;
+        bodies.Settle(rb);
     }
 
-    /// <summary>A trigger that appears around sleeping bodies wakes them, so they are seen entering it.</summary>
+    /// <summary>Wakes the bodies around a shape that appeared or moved, so sleepers are seen entering a new
+    /// trigger and are pushed by a moving static collider.</summary>
     private void WakeInside(ColliderShape shape)
     {
         shape.UpdateWorldBoundingBox();
@@ -346,6 +375,9 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (!world.IsDisposed) world.Dispose();
         bodies.Clear();
         statics.Clear();
+        pushed.Clear();
+        sweepers.Clear();
+        pairList.Clear();
         wheels.Clear();
         pairs.Clear();
         pendingExits.Clear();

@@ -9,7 +9,7 @@ namespace Zeruzi.Engine.Physics;
 /// children) make one body. The simulated pose is written to the transform after each fixed step; a script that
 /// moves the transform moves the body (a kinematic body then sweeps there, pushing dynamic ones).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, IWatched
 {
     private float bodyMass = 1f;
     private float linearDrag;
@@ -23,11 +23,13 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal JBody? body;
     [NonSerialized] internal readonly List<Collider> colliders = [];
     [NonSerialized] internal Vector3 comLocal;
-    [NonSerialized] internal int syncedStamp;
+    [NonSerialized] private int watchIndex = -1;
+    [NonSerialized] private Listeners? listeners;
+    [NonSerialized] internal bool pushed;
+    [NonSerialized] internal bool transformMoved;
     [NonSerialized] internal bool queued;
     [NonSerialized] internal Vector3 pendingForce;
     [NonSerialized] internal Vector3 pendingTorque;
-    [NonSerialized] internal Vector3 pendingDv;
     [NonSerialized] internal Vector3 pendingDw;
     [NonSerialized] internal bool hasMovePosition;
     [NonSerialized] internal bool hasMoveRotation;
@@ -110,7 +112,12 @@ public sealed class Rigidbody : Component
     /// <summary>The centre of mass in the object's local space; found from the colliders until a script sets it.</summary>
     public Vector3 centerOfMass
     {
-        get => hasCustomCenterOfMass || body is null ? customCenterOfMass : comLocal;
+        get
+        {
+            if (hasCustomCenterOfMass || body is null) return customCenterOfMass;
+            runtime.Physics.Flush();
+            return comLocal;
+        }
         set
         {
             customCenterOfMass = value;
@@ -172,9 +179,11 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force:
                 pendingForce += force;
+                runtime.Physics.Pushed(this);
                 break;
             case ForceMode.Acceleration:
                 pendingForce += force * bodyMass;
+                runtime.Physics.Pushed(this);
                 break;
             case ForceMode.Impulse:
                 b.Velocity = Jx.J(Jx.N(b.Velocity) + force / bodyMass);
@@ -199,9 +208,11 @@ public sealed class Rigidbody : Component
         {
             case ForceMode.Force:
                 pendingTorque += torque;
+                runtime.Physics.Pushed(this);
                 break;
             case ForceMode.Acceleration:
                 pendingDw += torque * runtime.TimeState.FixedDeltaTime;
+                runtime.Physics.Pushed(this);
                 break;
             case ForceMode.Impulse:
                 b.AngularVelocity = Jx.J(Jx.N(b.AngularVelocity) + Jx.Mul(b.Data.InverseInertiaWorld, torque));
@@ -245,8 +256,11 @@ public sealed class Rigidbody : Component
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
 
-    /// <summary>Puts the body to sleep from the next step; a contact, a force or a move wakes it.</summary>
-    public void Sleep() => body?.SetActivationState(false);
+    /// <summary>Puts the body (and what rests on it) to sleep now; a contact, a force or a move wakes it.</summary>
+    public void Sleep()
+    {
+        if (body is { MotionType: MotionType.Dynamic } b) b.World.ForceSleepIsland(b.Island);
+    }
 
     public void WakeUp() => body?.SetActivationState(true);
 
@@ -258,12 +272,14 @@ public sealed class Rigidbody : Component
     {
         hasMovePosition = true;
         movePosition = worldPosition;
+        if (body is not null) runtime.Physics.Pushed(this);
     }
 
     public void MoveRotation(Quaternion worldRotation)
     {
         hasMoveRotation = true;
         moveRotation = Quaternion.Normalize(worldRotation);
+        if (body is not null) runtime.Physics.Pushed(this);
     }
 
     internal override void EngineEnable() => runtime.Physics.BodyEnabled(this);
@@ -281,6 +297,15 @@ public sealed class Rigidbody : Component
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>The scripts on the body's object, which hear what its child colliders touch.</summary>
+    internal Listeners Listeners => listeners ??= new Listeners(gameObject);
+
+    int IWatched.WatchIndex
+    {
+        get => watchIndex;
+        set => watchIndex = value;
+    }
 
     internal MotionType Motion => kinematic ? MotionType.Kinematic : MotionType.Dynamic;
     internal float LinearDrag => linearDrag;

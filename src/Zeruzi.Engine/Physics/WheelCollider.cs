@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Zeruzi.Engine.Physics;
 
 /// <summary>
-/// A wheel done as a suspension ray under the nearest Rigidbody above it. Each fixed step it casts from
+/// A wheel done as a suspension ray under the nearest Rigidbody above it. Each solver substep it casts from
 /// <see cref="center"/> (the hub with the suspension fully compressed) down the object's up axis; a hit within
 /// <see cref="suspensionDistance"/> plus <see cref="radius"/> pushes the body up through the spring and damper,
 /// and the tyre's grip, limited by its load, drives, brakes and steers the body at the contact point.
@@ -31,8 +31,16 @@ public sealed class WheelCollider : Behaviour
     [NonSerialized] private float spinRadians;
     [NonSerialized] private float spinSpeed;
     [NonSerialized] private WheelHit lastHit;
+    [NonSerialized] private Rigidbody? body;
+    [NonSerialized] private Vector3 localTop;
+    [NonSerialized] private Vector3 localUp;
+    [NonSerialized] private Vector3 localForward;
 
-    /// <summary>True while the tyre touches something within the suspension's reach (as of the last fixed step).</summary>
+    // A wheel and tyre of about 20 kg, for how fast a lifted wheel spins up; and the tyre's rolling loss.
+    private const float SpinInertiaPerRadiusSquared = 20f;
+    private const float RollingResistance = 0.015f;
+
+    /// <summary>True while the tyre touches something within the suspension's reach (as of the last solver substep).</summary>
     public bool isGrounded => grounded;
 
     /// <summary>Wheel speed in revolutions per minute; positive rolls forward.</summary>
@@ -75,55 +83,72 @@ public sealed class WheelCollider : Behaviour
         return null;
     }
 
-    /// <summary>One fixed step, before the solver: suspension, then grip as impulses on the body.</summary>
-    internal void Simulate(float dt)
+    /// <summary>Once per fixed step: where the wheel sits on its body, in the body's frame, so the substeps can
+    /// follow the body as the solver moves it.</summary>
+    internal void Prepare()
     {
-        var rb = FindBody();
-        if (rb?.body is not { } b || rb.isKinematic)
+        body = FindBody();
+        if (body?.body is not { } b || body.isKinematic)
         {
+            body = null;
             grounded = false;
             return;
         }
+        var t = transform;
+        var inv = Quaternion.Conjugate(Jx.N(b.Orientation));
+        localTop = Vector3.Transform(t.TransformPoint(center) - Jx.N(b.Position), inv);
+        var steer = Quaternion.CreateFromAxisAngle(t.up, steerAngle * Mathq.Deg2Rad);
+        localUp = Vector3.Transform(t.up, inv);
+        localForward = Vector3.Transform(Vector3.Transform(t.forward, steer), inv);
+    }
+
+    /// <summary>One solver substep: suspension, then grip, as impulses on the body.</summary>
+    internal void Substep(float dt)
+    {
+        if (body?.body is not { } b) return;
         bool driven = motorTorque != 0 || brakeTorque != 0;
         // A parked car sleeps; the wheels leave it be until someone drives.
         if (!b.IsActive && !driven) return;
         if (!b.IsActive) b.SetActivationState(true);
 
-        var t = transform;
-        var up = t.up;
-        var top = t.TransformPoint(center);
+        var rot = Jx.N(b.Orientation);
+        var com = Jx.N(b.Position);
+        var up = Vector3.Transform(localUp, rot);
+        var top = com + Vector3.Transform(localTop, rot);
         var world = runtime.Physics;
         float reach = suspensionDistance + radius;
-        if (!world.Raycast(top, -up, reach, world.LayersHitBy(gameObject.layer), QueryTriggerInteraction.Ignore, out var hit, b))
+        if (!world.CastRay(top, -up, reach, world.LayersHitBy(gameObject.layer), withTriggers: false, out var hit, b))
         {
             grounded = false;
             compression = 0;
-            spinSpeed = brakeTorque > 0 ? 0 : spinSpeed * 0.99f + motorTorque / (radius * radius * 20f) * dt;
+            spinSpeed = brakeTorque > 0 ? 0 : spinSpeed * 0.995f + motorTorque / (radius * radius * SpinInertiaPerRadiusSquared) * dt;
             spinRadians = WrapAngle(spinRadians + spinSpeed * dt);
             return;
         }
 
         float before = compression;
         compression = Math.Clamp(reach - hit.distance, 0f, suspensionDistance);
-        float load = MathF.Max(0f, suspensionSpring.spring * compression + suspensionSpring.damper * (compression - before) / dt);
-        if (!grounded) load = MathF.Max(0f, suspensionSpring.spring * compression);
+        float load = grounded
+            ? suspensionSpring.spring * compression + suspensionSpring.damper * (compression - before) / dt
+            : suspensionSpring.spring * compression;
+        load = MathF.Max(0f, load);
         grounded = true;
 
         var n = hit.normal;
-        var heading = Vector3.Transform(t.forward, Quaternion.CreateFromAxisAngle(up, steerAngle * Mathq.Deg2Rad));
+        var heading = Vector3.Transform(localForward, rot);
         var fwd = heading - n * Vector3.Dot(heading, n);
-        fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : t.forward;
+        fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : heading;
         var side = Vector3.Normalize(Vector3.Cross(n, fwd));
 
-        float invMass = 1f / rb.mass;
-        var com = Jx.N(b.Position);
+        float invMass = 1f / body.mass;
         ref readonly var invInertia = ref b.Data.InverseInertiaWorld;
 
-        // Suspension along the wheel's own axis, at the contact.
+        // Suspension along the wheel's own axis, at the contact; a loose body under the tyre takes the reaction.
+        var ground = hit.collider.shape?.RigidBody is { MotionType: Jitter2.Dynamics.MotionType.Dynamic } g ? g : null;
         Push(b, invMass, invInertia, hit.point - com, up * (load * dt));
+        if (ground is not null) PushGround(ground, hit.point, -up * (load * dt));
 
-        var contact = hit.point + n * forceAppPointDistance;
-        var r = contact - com;
+        var r = hit.point + n * forceAppPointDistance - com;
         var vPoint = Jx.N(b.Velocity) + Vector3.Cross(Jx.N(b.AngularVelocity), hit.point - com);
         float vLong = Vector3.Dot(vPoint, fwd);
         float vLat = Vector3.Dot(vPoint, side);
@@ -133,7 +158,7 @@ public sealed class WheelCollider : Behaviour
         float jLat = -vLat * kLat;
         float jStop = -vLong * kLong;
         float jLong = motorTorque / radius * dt;
-        float brakeLimit = (brakeTorque / radius + 0.015f * load) * dt;
+        float brakeLimit = (brakeTorque / radius + RollingResistance * load) * dt;
         jLong += Math.Clamp(jStop - jLong, -brakeLimit, brakeLimit);
 
         // The friction ellipse: within it the tyre holds; beyond it the tyre slides on the lower grip.
@@ -150,6 +175,7 @@ public sealed class WheelCollider : Behaviour
             jLat = Math.Clamp(jLat * s, -slideLat, slideLat);
         }
         Push(b, invMass, invInertia, r, fwd * jLong + side * jLat);
+        if (ground is not null) PushGround(ground, hit.point, -(fwd * jLong + side * jLat));
 
         bool locked = sliding && brakeTorque > 0 && motorTorque == 0;
         spinSpeed = locked ? 0 : vLong / radius;
@@ -169,6 +195,13 @@ public sealed class WheelCollider : Behaviour
     {
         b.Velocity = Jx.J(Jx.N(b.Velocity) + impulse * invMass);
         b.AngularVelocity = Jx.J(Jx.N(b.AngularVelocity) + Jx.Mul(invInertia, Vector3.Cross(r, impulse)));
+    }
+
+    private static void PushGround(Jitter2.Dynamics.RigidBody g, Vector3 point, Vector3 impulse)
+    {
+        float invMass = g.Mass > 0 ? 1f / g.Mass : 0f;
+        if (!g.IsActive) g.SetActivationState(true);
+        Push(g, invMass, g.Data.InverseInertiaWorld, point - Jx.N(g.Position), impulse);
     }
 
     private static float EffectiveMass(float invMass, in Jitter2.LinearMath.JSymmetricMatrix invInertia, Vector3 r, Vector3 dir)
