@@ -70,6 +70,8 @@ internal sealed class UiRenderer : IDisposable
         batch.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
         foreach (var e in batch)
         {
+            var turn = e.Graphic.Turn;
+            if (turn is not null) BeginTurn(turn);
             switch (e.Graphic)
             {
                 case Image img:
@@ -80,8 +82,26 @@ internal sealed class UiRenderer : IDisposable
                         text.Draw(t.Runs, e.Rect, t.ScreenScale, t.alignment, t.horizontalOverflow == HorizontalWrapMode.Wrap, t.lineSpacing);
                     break;
             }
+            if (turn is not null) EndTurn(turn);
         }
         batch.Clear();
+    }
+
+    /// <summary>Turns what is drawn next about each pivot, outermost first. Rlgl turns the vertices as they are
+    /// added, so turned graphics still share draw calls.</summary>
+    private static void BeginTurn(ScreenTurn turn)
+    {
+        if (turn.Outer is not null) BeginTurn(turn.Outer);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(turn.Pivot.X, turn.Pivot.Y, 0);
+        // Counter-clockwise on screen is a negative turn in window space (+Y down).
+        Rlgl.Rotatef(-turn.Degrees, 0, 0, 1);
+        Rlgl.Translatef(-turn.Pivot.X, -turn.Pivot.Y, 0);
+    }
+
+    private static void EndTurn(ScreenTurn turn)
+    {
+        for (var t = turn; t is not null; t = t.Outer) Rlgl.PopMatrix();
     }
 
     private const int MaxBatchedGraphics = 600;

@@ -7,8 +7,9 @@ namespace Zeruzi.Engine.UI;
 /// +Y up and (0, 0) at the parent's bottom-left, as component engines lay out UI. The anchors pick a point or
 /// a stretch of the parent; <see cref="anchoredPosition"/> places the pivot relative to them and
 /// <see cref="sizeDelta"/> is the size beyond the anchors' stretch. The object's Transform animates on top of
-/// that: localPosition adds an offset in reference pixels and localScale scales about the pivot (so tweens
-/// slide and pulse UI with the ordinary transform calls). The canvas scales the whole tree to the window.
+/// that: localPosition adds an offset in reference pixels, localScale scales about the pivot and a Z angle
+/// turns the subtree about the pivot when drawn (so tweens slide, pulse and spin UI with the ordinary
+/// transform calls; hit tests use the upright rectangle). The canvas scales the whole tree to the window.
 /// </summary>
 public sealed class RectTransform : Component
 {

@@ -105,4 +105,26 @@ public class LayoutTests
         AssertRect(before, banner.ScreenRect);
         Assert.Same(panel.transform, banner.transform.parent);
     }
+
+    [Fact]
+    public void Layout_TurnedElement_TurnsItsSubtreeAboutItsPivot()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        Image spinner = null!, label = null!;
+        h.Build(() =>
+        {
+            var canvas = Widgets.Canvas();
+            spinner = Widgets.Panel(canvas.transform, "Spinner");
+            spinner.rectTransform!.Place(new Vector2(0, 1), new Vector2(100, 100), new Vector2(50, -50), new Vector2(0, 1));
+            label = Widgets.Panel(spinner.transform, "Dot");
+        });
+        spinner.transform.localRotation = Mathq.Euler(0, 0, 45);
+        h.RunFrames(1);
+        Assert.Equal(new Vector2(50, 50), spinner.Turn!.Pivot);
+        Assert.Equal(45f, spinner.Turn.Degrees, 3);
+        Assert.Same(spinner.Turn, label.Turn);
+        spinner.transform.localRotation = Quaternion.Identity;
+        h.RunFrames(1);
+        Assert.Null(label.Turn);
+    }
 }
