@@ -17,12 +17,20 @@ internal sealed class InputFeeder
     public const string GamepadSource = "gamepad";
     private const int Pad = 0;
     private bool hadFocus = true;
+    private bool cursorShown = true;
 
     public void Feed(Runtime runtime)
     {
         var input = runtime.Input;
         runtime.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         runtime.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+
+        if (input.CursorVisible != cursorShown)
+        {
+            cursorShown = input.CursorVisible;
+            if (cursorShown) Raylib.ShowCursor();
+            else Raylib.HideCursor();
+        }
 
         // Keys held while the window loses focus never report their release; let go of everything instead.
         bool focus = Raylib.IsWindowFocused();

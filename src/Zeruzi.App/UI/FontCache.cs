@@ -15,7 +15,12 @@ internal sealed class FontCache : IDisposable
     public const int MinSize = 6;
     public const int MaxSize = 160;
 
+    /// <summary>Sizes kept at most; a window dragged through many sizes lets the unused ones go.</summary>
+    private const int MaxSizesKept = 24;
+
     private readonly Dictionary<int, Font> bySize = [];
+    private readonly Dictionary<int, int> lastUsed = [];
+    private int frame;
     private readonly int[] codepoints = BuildCodepoints();
     private string? path;
     private bool searched;
@@ -39,6 +44,7 @@ internal sealed class FontCache : IDisposable
     public Font Get(int pixelSize)
     {
         pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
+        lastUsed[pixelSize] = frame;
         if (bySize.TryGetValue(pixelSize, out var f)) return f;
         var file = FontPath;
         f = file is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(file, pixelSize, codepoints, codepoints.Length);
@@ -51,6 +57,25 @@ internal sealed class FontCache : IDisposable
         if (path is not null) Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         bySize[pixelSize] = f;
         return f;
+    }
+
+    /// <summary>Before any text of a frame is drawn (nothing of the old atlases is still queued): forgets the
+    /// sizes not used for a few seconds once more than <see cref="MaxSizesKept"/> are loaded.</summary>
+    public void BeginFrame()
+    {
+        frame++;
+        if (bySize.Count <= MaxSizesKept) return;
+        foreach (var size in bySize.Keys.Where(s => frame - lastUsed[s] > 180).ToList())
+        {
+            Unload(bySize[size]);
+            bySize.Remove(size);
+            lastUsed.Remove(size);
+        }
+    }
+
+    private void Unload(Font f)
+    {
+        if (path is not null && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
     }
 
     /// <summary>True when <paramref name="font"/> is the built-in bitmap font, which draws at any size by scaling.</summary>
@@ -108,8 +133,8 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in bySize.Values)
-            if (path is not null && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        foreach (var f in bySize.Values) Unload(f);
         bySize.Clear();
+        lastUsed.Clear();
     }
 }

@@ -2,14 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using Zeruzi.Engine.UI;
 using EngineColor = Zeruzi.Engine.Color;
-using EngineTexture = Zeruzi.Engine.UI.Texture2D;
+using EngineTexture = Zeruzi.Engine.Rendering.Texture2D;
 using Image = Zeruzi.Engine.UI.Image;
 using Rect = Zeruzi.Engine.UI.Rect;
 
 namespace Zeruzi.App.UI;
 
 /// <summary>Plain, rounded and textured rectangles, cut for horizontal, vertical and radial fills.</summary>
-internal sealed class ShapeDrawer
+internal sealed class ShapeDrawer : IDisposable
 {
     private const int RadialSteps = 72;
     private readonly TextureCache textures;
@@ -43,7 +43,7 @@ internal sealed class ShapeDrawer
             var cut = CutLinear(r, img.fillMethod, fill, img.fillOrigin);
             if (radius <= 0.5f)
             {
-                Raylib.DrawRectangleRec(ToRl(cut), Colors.ToRaylib(color));
+                Rounded(cut, 0, 0, color);
                 return;
             }
             // A rounded bar is cut straight where it ends, as a filling bar should look.
@@ -55,38 +55,96 @@ internal sealed class ShapeDrawer
         Rounded(r, radius, outline, color);
     }
 
-    /// <summary>A rectangle with corners of <paramref name="radius"/> window pixels (0: square), filled or as an outline.</summary>
-    public static void Rounded(Rect r, float radius, float outline, EngineColor color)
+    /// <summary>A rectangle with corners of <paramref name="radius"/> window pixels (0: square), filled or as an outline.
+    /// Filled ones are seven quads cut from one soft-edged disc, so corners are smooth without MSAA and every
+    /// panel and plain rectangle shares one texture (one draw call for a run of them).</summary>
+    public void Rounded(Rect r, float radius, float outline, EngineColor color)
     {
         var c = Colors.ToRaylib(color);
+        r = new Rect(MathF.Round(r.x), MathF.Round(r.y), MathF.Round(r.xMax) - MathF.Round(r.x), MathF.Round(r.yMax) - MathF.Round(r.y));
         float shortSide = MathF.Min(r.width, r.height);
         if (shortSide <= 0) return;
-        if (radius <= 0.5f)
-        {
-            if (outline > 0) Raylib.DrawRectangleLinesEx(ToRl(r), outline, c);
-            else Raylib.DrawRectangleRec(ToRl(r), c);
-            return;
-        }
-        float roundness = Math.Clamp(2 * radius / shortSide, 0f, 1f);
-        int segments = Math.Clamp((int)(MathF.Min(radius, shortSide / 2) / 2.5f), 4, 24);
         if (outline > 0)
         {
             float t = MathF.Min(outline, shortSide / 2);
+            if (radius <= 0.5f)
+            {
+                Raylib.DrawRectangleLinesEx(ToRl(r), t, c);
+                return;
+            }
             var inner = new Rect(r.x + t / 2, r.y + t / 2, r.width - t, r.height - t);
             float innerRound = Math.Clamp(2 * MathF.Max(0, radius - t / 2) / MathF.Max(1, MathF.Min(inner.width, inner.height)), 0f, 1f);
+            int segments = Math.Clamp((int)(radius / 4f), 3, 12);
             Raylib.DrawRectangleRoundedLinesEx(ToRl(inner), innerRound, segments, t, c);
+            return;
         }
-        else
+        var disc = Disc();
+        float rad = MathF.Round(MathF.Min(radius, shortSide / 2));
+        if (rad < 1)
         {
-            Raylib.DrawRectangleRounded(ToRl(r), roundness, segments, c);
+            Raylib.DrawTexturePro(disc, Solid, ToRl(r), Vector2.Zero, 0, c);
+            return;
         }
+        float h = DiscSize / 2f;
+        Quad(disc, new Rect(0, 0, h, h), new Rect(r.x, r.y, rad, rad), c);
+        Quad(disc, new Rect(h, 0, h, h), new Rect(r.xMax - rad, r.y, rad, rad), c);
+        Quad(disc, new Rect(0, h, h, h), new Rect(r.x, r.yMax - rad, rad, rad), c);
+        Quad(disc, new Rect(h, h, h, h), new Rect(r.xMax - rad, r.yMax - rad, rad, rad), c);
+        if (r.width > 2 * rad) Raylib.DrawTexturePro(disc, Solid, ToRl(new Rect(r.x + rad, r.y, r.width - 2 * rad, r.height)), Vector2.Zero, 0, c);
+        if (r.height > 2 * rad)
+        {
+            Raylib.DrawTexturePro(disc, Solid, ToRl(new Rect(r.x, r.y + rad, rad, r.height - 2 * rad)), Vector2.Zero, 0, c);
+            Raylib.DrawTexturePro(disc, Solid, ToRl(new Rect(r.xMax - rad, r.y + rad, rad, r.height - 2 * rad)), Vector2.Zero, 0, c);
+        }
+    }
+
+    private static void Quad(Raylib_cs.Texture2D t, Rect src, Rect dest, Raylib_cs.Color c) =>
+        Raylib.DrawTexturePro(t, ToRl(src), ToRl(dest), Vector2.Zero, 0, c);
+
+    private const int DiscSize = 128;
+
+    /// <summary>A few texels from the disc's middle: solid white, for plain fills in the same texture.</summary>
+    private static readonly Rectangle Solid = new(DiscSize / 2 - 2, DiscSize / 2 - 2, 4, 4);
+
+    private Raylib_cs.Texture2D disc;
+    private bool discReady;
+
+    /// <summary>A white disc whose edge fades over one texel, made once.</summary>
+    private unsafe Raylib_cs.Texture2D Disc()
+    {
+        if (discReady) return disc;
+        var px = new byte[DiscSize * DiscSize * 4];
+        float c = DiscSize / 2f;
+        for (int y = 0; y < DiscSize; y++)
+        {
+            for (int x = 0; x < DiscSize; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
+                int i = (y * DiscSize + x) * 4;
+                px[i] = px[i + 1] = px[i + 2] = 255;
+                px[i + 3] = (byte)(Math.Clamp(c - d + 0.5f, 0f, 1f) * 255);
+            }
+        }
+        fixed (byte* p = px)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            disc = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.SetTextureFilter(disc, TextureFilter.Bilinear);
+        discReady = true;
+        return disc;
+    }
+
+    public void Dispose()
+    {
+        if (discReady) Raylib.UnloadTexture(disc);
+        discReady = false;
     }
 
     public void DrawTexture(EngineTexture tex, Rect source, Rect dest, EngineColor color, FillMethod method, float fill, int origin, bool clockwise)
     {
         var t = textures.Get(tex);
-        // Engine texture rows count from the bottom; the uploaded copy has the top row first.
-        var src = new Rect(source.x, tex.height - source.y - source.height, source.width, source.height);
+        var src = source;
         if (method == FillMethod.Radial360 && fill < 1)
         {
             Fan(dest, 0, fill, origin, clockwise, color, t, UvRect(src, t));

@@ -38,11 +38,11 @@ internal sealed class TextDrawer
 
     public TextDrawer(FontCache fonts) => this.fonts = fonts;
 
-    /// <summary>Draws runs (sizes in reference pixels) into a window rectangle at <paramref name="scale"/> window pixels per reference pixel.</summary>
-    public void Draw(IReadOnlyList<TextRun> runs, Rect rect, float scale, TextAnchor alignment, bool wrap, float lineSpacing, EngineColor tint)
+    /// <summary>Draws runs (sizes in reference pixels, colours final) into a window rectangle at <paramref name="scale"/> window pixels per reference pixel.</summary>
+    public void Draw(IReadOnlyList<TextRun> runs, Rect rect, float scale, TextAnchor alignment, bool wrap, float lineSpacing)
     {
         if (runs.Count == 0 || rect.width <= 0 || rect.height <= 0 && wrap) return;
-        Cut(runs, scale, tint);
+        Cut(runs, scale);
         Wrap(wrap ? rect.width : float.PositiveInfinity);
         float total = 0;
         foreach (var l in lines) total += LineHeight(l, lineSpacing);
@@ -78,13 +78,13 @@ internal sealed class TextDrawer
     }
 
     /// <summary>Splits the runs into words, spaces and line breaks at window pixel sizes.</summary>
-    private void Cut(IReadOnlyList<TextRun> runs, float scale, EngineColor tint)
+    private void Cut(IReadOnlyList<TextRun> runs, float scale)
     {
         pieces.Clear();
         foreach (var run in runs)
         {
             int size = Math.Clamp((int)MathF.Round(run.Size * scale), FontCache.MinSize, FontCache.MaxSize);
-            var color = run.Color * new EngineColor(1, 1, 1, tint.a);
+            var color = run.Color;
             var s = run.Text;
             int i = 0;
             while (i < s.Length)

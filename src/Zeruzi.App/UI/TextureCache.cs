@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineTexture = Zeruzi.Engine.UI.Texture2D;
+using EngineTexture = Zeruzi.Engine.Rendering.Texture2D;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Zeruzi.App.UI;
@@ -30,25 +30,21 @@ internal sealed class TextureCache : IDisposable
         }
         e.LastUsed = frame;
         if (e.Version == t.version) return e.Texture;
-        // The engine counts rows from the bottom; the GPU wants the top row first.
-        var flipped = new byte[t.width * t.height * 4];
-        var src = t.RawPixels;
-        int row = t.width * 4;
-        for (int y = 0; y < t.height; y++) src.Slice(y * row, row).CopyTo(flipped.AsSpan((t.height - 1 - y) * row, row));
+        var pixels = t.pixels;
         if (e.Version >= 0 && e.Texture.Width == t.width && e.Texture.Height == t.height)
         {
-            fixed (byte* p = flipped) Raylib.UpdateTexture(e.Texture, p);
+            fixed (byte* p = pixels) Raylib.UpdateTexture(e.Texture, p);
         }
         else
         {
             if (e.Version >= 0) Raylib.UnloadTexture(e.Texture);
-            fixed (byte* p = flipped)
+            fixed (byte* p = pixels)
             {
                 var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 e.Texture = Raylib.LoadTextureFromImage(img);
             }
         }
-        Raylib.SetTextureFilter(e.Texture, t.filterMode == Zeruzi.Engine.UI.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(e.Texture, t.pointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
         e.Version = t.version;
         return e.Texture;
     }

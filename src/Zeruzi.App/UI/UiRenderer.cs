@@ -30,28 +30,107 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(Runtime runtime)
     {
         var ui = runtime.Ui;
+        fonts.BeginFrame();
         // Scripts moved things after the frame's first layout; draw them where they are now.
         ui.Layout();
-        foreach (var canvas in ui.Canvases)
-        {
-            foreach (var g in canvas.Graphics)
-            {
-                if (!g.Exists() || !g.isActiveAndEnabled) continue;
-                switch (g)
-                {
-                    case Image img:
-                        shapes.DrawImage(img, g.ScreenRect, g.ScreenScale);
-                        break;
-                    case Text t:
-                        var c = t.DrawColor;
-                        if (c.a > 0.002f)
-                            text.Draw(t.Runs, g.ScreenRect, g.ScreenScale, t.alignment, t.horizontalOverflow == HorizontalWrapMode.Wrap, t.lineSpacing, c);
-                        break;
-                }
-            }
-        }
+        foreach (var canvas in ui.Canvases) DrawCanvas(canvas);
         foreach (var cmd in ui.GuiCommands) DrawCommand(cmd);
         textures.EndFrame();
+    }
+
+    /// <summary>
+    /// Draws a canvas's graphics with as few texture and mode switches as the picture allows: each switch ends
+    /// a draw call, and draw calls are what the software renderer pays for. A graphic goes one layer above
+    /// every earlier graphic it overlaps that draws with something else; within a layer, graphics that draw
+    /// alike go together, in their own order. Overlapping graphics therefore keep their order exactly.
+    /// </summary>
+    private void DrawCanvas(Canvas canvas)
+    {
+        var list = canvas.Graphics;
+        batch.Clear();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (!g.Exists() || !g.isActiveAndEnabled) continue;
+            int key = KeyOf(g);
+            int depth = 0;
+            var r = g.ScreenRect;
+            // Beyond a few hundred graphics the pairwise test costs more than it saves: keep the order.
+            if (list.Count <= MaxBatchedGraphics)
+            {
+                foreach (var e in batch)
+                    if (e.Depth >= depth && Overlap(e.Rect, r)) depth = Math.Max(depth, e.Depth + (e.Key == key ? 0 : 1));
+            }
+            else
+            {
+                depth = batch.Count;
+            }
+            batch.Add(new Entry(g, r, key, depth, i));
+        }
+        batch.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
+        foreach (var e in batch)
+        {
+            var turn = e.Graphic.Turn;
+            if (turn is not null) BeginTurn(turn);
+            switch (e.Graphic)
+            {
+                case Image img:
+                    shapes.DrawImage(img, e.Rect, img.ScreenScale);
+                    break;
+                case Text t:
+                    if (t.DrawColor.a > 0.002f)
+                        text.Draw(t.Runs, e.Rect, t.ScreenScale, t.alignment, t.horizontalOverflow == HorizontalWrapMode.Wrap, t.lineSpacing);
+                    break;
+            }
+            if (turn is not null) EndTurn(turn);
+        }
+        batch.Clear();
+    }
+
+    /// <summary>Turns what is drawn next about each pivot, outermost first. Rlgl turns the vertices as they are
+    /// added, so turned graphics still share draw calls.</summary>
+    private static void BeginTurn(ScreenTurn turn)
+    {
+        if (turn.Outer is not null) BeginTurn(turn.Outer);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(turn.Pivot.X, turn.Pivot.Y, 0);
+        // Counter-clockwise on screen is a negative turn in window space (+Y down).
+        Rlgl.Rotatef(-turn.Degrees, 0, 0, 1);
+        Rlgl.Translatef(-turn.Pivot.X, -turn.Pivot.Y, 0);
+    }
+
+    private static void EndTurn(ScreenTurn turn)
+    {
+        for (var t = turn; t is not null; t = t.Outer) Rlgl.PopMatrix();
+    }
+
+    private const int MaxBatchedGraphics = 600;
+
+    private readonly record struct Entry(Graphic Graphic, Rect Rect, int Key, int Depth, int Index);
+
+    private readonly List<Entry> batch = [];
+
+    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    /// <summary>What a graphic draws with: the same key means it can join the same draw call.</summary>
+    private static int KeyOf(Graphic g)
+    {
+        switch (g)
+        {
+            case Image img:
+                var sprite = img.DrawSprite;
+                if (sprite?.texture is { } tex) return 0x10000 + (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(tex) & 0xFFFF);
+                bool radial = img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && img.fillAmount < 1;
+                bool outline = sprite is { shape: SpriteShape.RoundedRect, outlineWidth: > 0 };
+                // Panels and plain rectangles share the disc texture in quads; dials and outlines are triangles.
+                return radial || outline ? 2 : 1;
+            case Text t:
+                int size = 0;
+                foreach (var run in t.Runs) size = Math.Max(size, run.Size);
+                return 0x20000 + (int)MathF.Round(size * t.ScreenScale);
+            default:
+                return 0;
+        }
     }
 
     private void DrawCommand(in GuiCommand cmd)
@@ -82,7 +161,7 @@ internal sealed class UiRenderer : IDisposable
         if (string.IsNullOrEmpty(cmd.Text)) return;
         var runs = cmd.RichText ? RichText.Parse(cmd.Text, cmd.FontSize, cmd.TextColor * cmd.Tint) : [new TextRun(cmd.Text, cmd.FontSize, cmd.TextColor * cmd.Tint)];
         var inner = cmd.Kind == GuiCommandKind.Label ? r : new Rect(r.x + 4, r.y + 2, r.width - 8, r.height - 4);
-        text.Draw(runs, inner, 1f, cmd.Alignment, cmd.WordWrap, 1f, cmd.Tint);
+        text.Draw(runs, inner, 1f, cmd.Alignment, cmd.WordWrap, 1f);
     }
 
     private void Panel(Rect r, in GuiCommand cmd, EngineColor color)
@@ -90,7 +169,7 @@ internal sealed class UiRenderer : IDisposable
         if (cmd.Texture is { } bg)
             shapes.DrawTexture(bg, new Rect(0, 0, bg.width, bg.height), r, cmd.Tint, FillMethod.Horizontal, 1f, 0, true);
         else
-            ShapeDrawer.Rounded(r, MathF.Min(8, MathF.Min(r.width, r.height) / 4), 0, color * cmd.Tint);
+            shapes.Rounded(r, MathF.Min(8, MathF.Min(r.width, r.height) / 4), 0, color * cmd.Tint);
     }
 
     /// <summary>The destination (and, for cropping, the source) of a texture drawn into a rectangle by a scale mode.</summary>
@@ -125,5 +204,6 @@ internal sealed class UiRenderer : IDisposable
     {
         fonts.Dispose();
         textures.Dispose();
+        shapes.Dispose();
     }
 }

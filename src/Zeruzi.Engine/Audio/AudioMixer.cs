@@ -91,7 +91,8 @@ public sealed class AudioMixer
         {
             var v = voices[i];
             if (v.Source is { } s && !s.Exists()) v.Finished = true;
-            if (!v.Finished && !v.Paused) MixVoice(v, stereo, frames, ear);
+            // A paused voice holds its place, unless it was stopped: then it fades and goes.
+            if (!v.Finished && (!v.Paused || v.FadeLeft >= 0)) MixVoice(v, stereo, frames, Gains(v, ear));
         }
         voices.RemoveAll(static v => v.Finished);
         for (int i = 0; i < stereo.Length; i++) stereo[i] = SoftClip(stereo[i]);
@@ -106,13 +107,12 @@ public sealed class AudioMixer
         return default;
     }
 
-    private void MixVoice(Voice v, Span<float> stereo, int frames, Listener ear)
+    private static void MixVoice(Voice v, Span<float> stereo, int frames, in Gain target)
     {
-        var (targetL, targetR, pitch, loop) = Gains(v, ear);
         if (v.GainL < 0)
         {
-            v.GainL = targetL;
-            v.GainR = targetR;
+            v.GainL = target.L;
+            v.GainR = target.R;
         }
         var data = v.Clip.Samples;
         int n = data.Length;
@@ -121,25 +121,18 @@ public sealed class AudioMixer
             v.Finished = true;
             return;
         }
-        double step = v.Clip.frequency * (double)pitch / SampleRate;
+        double step = v.Clip.frequency * (double)target.Pitch / SampleRate;
         double pos = v.Position;
         float gl = v.GainL, gr = v.GainR;
-        int fade = v.FadeLeft;
-        int rampFrames = fade >= 0 ? Math.Min(frames, fade) : frames;
-        float dl = ((fade >= 0 ? 0 : targetL) - gl) / Math.Max(1, rampFrames);
-        float dr = ((fade >= 0 ? 0 : targetR) - gr) / Math.Max(1, rampFrames);
-        for (int f = 0; f < frames; f++)
+        bool fading = v.FadeLeft >= 0;
+        bool loop = target.Loop;
+        // A stopping voice ramps to silence and ends; a playing one ramps to its new gains over the block.
+        int limit = fading ? Math.Min(frames, v.FadeLeft) : frames;
+        float dl = ((fading ? 0 : target.L) - gl) / Math.Max(1, limit);
+        float dr = ((fading ? 0 : target.R) - gr) / Math.Max(1, limit);
+        int f = 0;
+        while (f < limit)
         {
-            if (f < rampFrames)
-            {
-                gl += dl;
-                gr += dr;
-            }
-            else if (fade >= 0)
-            {
-                v.Finished = true;
-                break;
-            }
             if (pos >= n)
             {
                 if (!loop)
@@ -148,27 +141,86 @@ public sealed class AudioMixer
                     break;
                 }
                 pos %= n;
+                continue;
             }
-            int i0 = (int)pos;
-            int i1 = i0 + 1 < n ? i0 + 1 : loop ? 0 : i0;
-            float t = (float)(pos - i0);
-            float x = data[i0] + (data[i1] - data[i0]) * t;
-            stereo[f * 2] += x * gl;
-            stereo[f * 2 + 1] += x * gr;
-            pos += step;
+            if (pos >= n - 1 || n < 2)
+            {
+                // The last sample leads into the first when looping, else holds.
+                int last = n - 1;
+                float next = loop ? data[0] : data[last];
+                float x = data[last] + (next - data[last]) * (float)(pos - last);
+                stereo[f * 2] += x * gl;
+                stereo[f * 2 + 1] += x * gr;
+                gl += dl;
+                gr += dr;
+                pos += step;
+                f++;
+                continue;
+            }
+            // As many frames as stay clear of the last sample: no end checks inside.
+            int run = (int)Math.Min(limit - f, Math.Ceiling((n - 1 - pos) / step));
+            run = Math.Max(1, run);
+            MixRun(data, stereo, f, run, pos, step, ref gl, ref gr, dl, dr);
+            f += run;
+            pos += run * step;
         }
         v.Position = pos;
-        v.GainL = gl;
-        v.GainR = gr;
-        if (fade >= 0)
+        if (fading)
         {
-            v.FadeLeft = fade - rampFrames;
+            v.FadeLeft -= limit;
             if (v.FadeLeft <= 0) v.Finished = true;
         }
+        else
+        {
+            // Land exactly on the target so rounding never drifts the level.
+            gl = target.L;
+            gr = target.R;
+        }
+        v.GainL = gl;
+        v.GainR = gr;
     }
 
+    /// <summary>The hot loop: <paramref name="run"/> frames that never reach the clip's last sample.</summary>
+    private static unsafe void MixRun(ReadOnlySpan<float> data, Span<float> stereo, int first, int run, double pos, double step,
+        ref float gl, ref float gr, float dl, float dr)
+    {
+        int top = data.Length - 2;
+        int index = (int)pos;
+        float frac = (float)(pos - index);
+        int stepWhole = (int)step;
+        float stepFrac = (float)(step - stepWhole);
+        float l = gl, r = gr;
+        fixed (float* d = data)
+        fixed (float* o = stereo)
+        {
+            float* out0 = o + first * 2;
+            for (int k = 0; k < run; k++)
+            {
+                int i0 = index < top ? index : top;
+                float a = d[i0];
+                float x = a + (d[i0 + 1] - a) * frac;
+                out0[0] += x * l;
+                out0[1] += x * r;
+                out0 += 2;
+                l += dl;
+                r += dr;
+                index += stepWhole;
+                frac += stepFrac;
+                if (frac >= 1f)
+                {
+                    frac -= 1f;
+                    index++;
+                }
+            }
+        }
+        gl = l;
+        gr = r;
+    }
+
+    private readonly record struct Gain(float L, float R, float Pitch, bool Loop);
+
     /// <summary>Left and right gain of a voice now: volumes, the group's master, distance and side.</summary>
-    private (float L, float R, float Pitch, bool Loop) Gains(Voice v, Listener ear)
+    private Gain Gains(Voice v, Listener ear)
     {
         float volume = v.VolumeScale * master * (v.Group == AudioGroup.Music ? music : sound);
         float pan = 0, blend = 1, minD = 1, maxD = 500, pitch = 1;
@@ -197,7 +249,7 @@ public sealed class AudioMixer
         }
         float l = pan <= 0 ? 1 : 1 - pan;
         float r = pan >= 0 ? 1 : 1 + pan;
-        return (volume * l, volume * r, pitch, loop);
+        return new Gain(volume * l, volume * r, pitch, loop);
     }
 
     /// <summary>Leaves the normal range alone and rounds off peaks above 0.8 instead of wrapping or cracking.</summary>

@@ -37,6 +37,9 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Whether the system cursor shows over the window; game code sets it through <see cref="Cursor"/>.</summary>
+    public bool CursorVisible { get; set; } = true;
+
     private Vector2 pointerFed;
     private bool pointerHeldFed;
     private bool pointerPressedFed;
@@ -80,7 +83,6 @@ public sealed class InputState
                 if (list[i].Source == source) list[i] = (source, 0f);
         foreach (var (name, b) in buttons)
             if (b.HeldBy.Contains(source)) FeedButton(name, false, source);
-        if (source == DefaultSource) FeedPointer(pointerFed, false);
     }
 
     public void FeedPointer(Vector2 position, bool held)

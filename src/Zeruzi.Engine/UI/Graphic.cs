@@ -20,8 +20,13 @@ public abstract class Graphic : Behaviour
     [NonSerialized] internal Rect screenRect;
     [NonSerialized] internal float screenScale = 1f;
 
+    [NonSerialized] internal ScreenTurn? turn;
+
     public Rect ScreenRect => screenRect;
     public float ScreenScale => screenScale;
+
+    /// <summary>The turns of this element and its parents (innermost first), or null when none is turned.</summary>
+    public ScreenTurn? Turn => turn;
 
     internal override void EngineDisable()
     {

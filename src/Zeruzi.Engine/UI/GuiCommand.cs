@@ -1,3 +1,4 @@
+using Zeruzi.Engine.Rendering;
 namespace Zeruzi.Engine.UI;
 
 public enum GuiCommandKind

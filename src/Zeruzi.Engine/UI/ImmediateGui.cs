@@ -1,3 +1,4 @@
+using Zeruzi.Engine.Rendering;
 using System.Numerics;
 
 namespace Zeruzi.Engine.UI;

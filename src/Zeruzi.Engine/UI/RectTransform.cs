@@ -7,8 +7,9 @@ namespace Zeruzi.Engine.UI;
 /// +Y up and (0, 0) at the parent's bottom-left, as component engines lay out UI. The anchors pick a point or
 /// a stretch of the parent; <see cref="anchoredPosition"/> places the pivot relative to them and
 /// <see cref="sizeDelta"/> is the size beyond the anchors' stretch. The object's Transform animates on top of
-/// that: localPosition adds an offset in reference pixels and localScale scales about the pivot (so tweens
-/// slide and pulse UI with the ordinary transform calls). The canvas scales the whole tree to the window.
+/// that: localPosition adds an offset in reference pixels, localScale scales about the pivot and a Z angle
+/// turns the subtree about the pivot when drawn (so tweens slide, pulse and spin UI with the ordinary
+/// transform calls; hit tests use the upright rectangle). The canvas scales the whole tree to the window.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -95,6 +96,32 @@ public sealed class RectTransform : Component
     /// <summary>True when the window point (+Y up) lies inside this element's rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screenPoint) =>
         screenRect.Contains(new Vector2(screenPoint.X, gameObject.runtime.ScreenHeight - screenPoint.Y));
+
+    /// <summary>Moves this element under another UI parent and keeps it where it is on screen (same anchors
+    /// and pivot; the position and size are worked out again), as an overlay moved between canvases needs.</summary>
+    public void SetParentKeepingPlace(Transform newParent)
+    {
+        var ui = gameObject.runtime.Ui;
+        ui.Layout();
+        var canvasMin = mapOffset + mapScale * localRect.position;
+        var canvasSize = mapScale * localRect.size;
+        transform.SetParent(newParent, false);
+        var parent = newParent.gameObject.GetComponent<RectTransform>();
+        if (parent is null) return;
+        ui.Layout();
+        var vMin = (canvasMin - parent.mapOffset) / parent.mapScale;
+        var vSize = canvasSize / parent.mapScale;
+        var ls = transform.localScale;
+        var k = new Vector2(ls.X, ls.Y);
+        var size = vSize / k;
+        var pivotPos = vMin + vSize * pivot;
+        var p = parent.localRect;
+        var aMin = new Vector2(p.x + p.width * anchorMin.X, p.y + p.height * anchorMin.Y);
+        var aMax = new Vector2(p.x + p.width * anchorMax.X, p.y + p.height * anchorMax.Y);
+        var lp = transform.localPosition;
+        sizeDelta = size - (aMax - aMin);
+        anchoredPosition = pivotPos - Vector2.Lerp(aMin, aMax, pivot) - new Vector2(lp.X, lp.Y);
+    }
 
     /// <summary>Lays this element out inside a parent rectangle given in the parent's own reference space.</summary>
     internal void Layout(Rect parent, Vector2 parentOffset, Vector2 parentScale)

@@ -1,3 +1,4 @@
+using Zeruzi.Engine.Rendering;
 namespace Zeruzi.Engine.UI;
 
 public enum SpriteShape
@@ -25,7 +26,7 @@ public sealed class Sprite
     public SpriteShape shape { get; }
     public Texture2D? texture { get; }
 
-    /// <summary>The texture region in texture pixels (bottom-left origin).</summary>
+    /// <summary>The texture region in texture pixels, from the top-left corner (rows run top to bottom).</summary>
     public Rect rect { get; }
 
     /// <summary>Corner radius in reference pixels; larger than half the short side makes a pill or a circle.</summary>

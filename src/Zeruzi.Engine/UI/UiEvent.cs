@@ -3,8 +3,9 @@ namespace Zeruzi.Engine.UI;
 /// <summary>
 /// A list of listeners that a button or slider calls (an on-click event). Instantiate copies it with each
 /// listener that belongs to the copied objects pointed at the copy, so a copied button calls its own
-/// object's methods. Listeners on destroyed components are skipped; one that throws is logged and the rest
-/// still run.
+/// object's methods; a lambda is copied as it is, so bind a method (with an argument if need be) rather than
+/// a lambda when the button is part of a template. Listeners on destroyed components are skipped; one that
+/// throws is logged and the rest still run.
 /// </summary>
 public class UiEvent : IDeepCopy
 {
@@ -13,6 +14,11 @@ public class UiEvent : IDeepCopy
     public int ListenerCount => listeners.Count;
 
     public void AddListener(Action listener) => listeners.Add(listener);
+
+    /// <summary>A method with a fixed argument (<c>WStart(true)</c> on a fire button's press), redirected into
+    /// the copy by Instantiate like a plain method.</summary>
+    public void AddListener<TArg>(Action<TArg> method, TArg argument) => listeners.Add((Action)new BoundCall<TArg>(method, argument).Call);
+
     public void RemoveListener(Action listener) => listeners.Remove(listener);
     public void RemoveAllListeners() => listeners.Clear();
 
@@ -28,7 +34,8 @@ public class UiEvent : IDeepCopy
         var snapshot = listeners.ToArray();
         foreach (var d in snapshot)
         {
-            if (d.Target is EngineObject eo && !eo.Exists()) continue;
+            object? target = d.Target is BoundCall bound ? bound.Target : d.Target;
+            if (target is EngineObject eo && !eo.Exists()) continue;
             try
             {
                 call(d, arg);
@@ -46,8 +53,30 @@ public class UiEvent : IDeepCopy
     {
         var copy = CreateEmpty();
         foreach (var d in listeners)
-            if (remap(d) is Delegate moved) copy.listeners.Add(moved);
+        {
+            if (d.Target is BoundCall bound)
+                copy.listeners.Add((Action)bound.CopyWith(remap).Call);
+            else if (remap(d) is Delegate moved)
+                copy.listeners.Add(moved);
+        }
         return copy;
+    }
+
+    private abstract class BoundCall
+    {
+        public abstract object? Target { get; }
+        public abstract void Call();
+        public abstract BoundCall CopyWith(Func<object?, object?> remap);
+    }
+
+    private sealed class BoundCall<TArg>(Action<TArg> method, TArg argument) : BoundCall
+    {
+        public override object? Target => method.Target;
+
+        public override void Call() => method(argument);
+
+        public override BoundCall CopyWith(Func<object?, object?> remap) =>
+            new BoundCall<TArg>((Action<TArg>)remap(method)!, remap(argument) is TArg moved ? moved : argument);
     }
 }
 

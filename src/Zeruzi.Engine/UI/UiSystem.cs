@@ -17,6 +17,7 @@ public sealed class UiSystem
     internal readonly List<Canvas> canvases = [];
     internal readonly List<Selectable> selectables = [];
     private readonly List<Canvas> ordered = [];
+    private readonly List<Selectable> scratch = [];
     private readonly PointerEventData pointer = new();
     private Graphic? hoverGraphic;
     private Component? hoverTarget;
@@ -71,7 +72,7 @@ public sealed class UiSystem
                 rt.mapOffset = Vector2.Zero;
                 rt.mapScale = Vector2.One;
             }
-            Walk(c.gameObject, c, root, Vector2.Zero, Vector2.One, s);
+            Walk(c.gameObject, c, root, Vector2.Zero, Vector2.One, s, null);
         }
         ordered.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.order.CompareTo(b.order));
         foreach (var s in selectables)
@@ -97,11 +98,22 @@ public sealed class UiSystem
         ordered.Add(c);
     }
 
-    private void Walk(GameObject go, Canvas canvas, Rect rect, Vector2 offset, Vector2 scale, float s)
+    private void Walk(GameObject go, Canvas canvas, Rect rect, Vector2 offset, Vector2 scale, float s, ScreenTurn? turn)
     {
         var min = offset + scale * rect.position;
         var size = scale * rect.size;
         var screen = new Rect(min.X * s, layoutH - (min.Y + size.Y) * s, size.X * s, size.Y * s);
+        // A turned element turns its whole subtree about its pivot; the drawing applies it, hit tests do not.
+        var q = go.transform.localRotation;
+        if (q != Quaternion.Identity && go.GetComponent<RectTransform>() is { } own)
+        {
+            float z = Mathq.DeltaAngle(0, go.transform.localEulerAngles.Z);
+            if (MathF.Abs(z) > 0.01f)
+            {
+                var pivot = screen.position + new Vector2(own.pivot.X, 1 - own.pivot.Y) * screen.size;
+                turn = new ScreenTurn(pivot, z, turn);
+            }
+        }
         float screenScale = s * MathF.Abs(scale.Y);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
@@ -116,6 +128,7 @@ public sealed class UiSystem
                 case Graphic { live: true } g:
                     g.screenRect = screen;
                     g.screenScale = screenScale;
+                    g.turn = turn;
                     canvas.drawList.Add(g);
                     break;
             }
@@ -134,11 +147,11 @@ public sealed class UiSystem
             if (child.GetComponent<RectTransform>() is { } crt)
             {
                 crt.Layout(rect, offset, scale);
-                Walk(child, into, crt.localRect, crt.mapOffset, crt.mapScale, s);
+                Walk(child, into, crt.localRect, crt.mapOffset, crt.mapScale, s, turn);
             }
             else
             {
-                Walk(child, into, rect, offset, scale, s);
+                Walk(child, into, rect, offset, scale, s, turn);
             }
         }
     }
@@ -237,12 +250,16 @@ public sealed class UiSystem
     private void ProcessBoundButtons(Input.InputState input)
     {
         if (selectables.Count == 0) return;
-        foreach (var s in selectables.ToArray())
+        // A click may enable or disable buttons; walk a copy.
+        scratch.Clear();
+        scratch.AddRange(selectables);
+        foreach (var s in scratch)
         {
             if (s is not Button { inputButton: { Length: > 0 } name } b || !b.live) continue;
             if (input.GetButtonDown(name)) b.KeyDown();
             if (input.GetButtonUp(name) || (b.keyHeld && !input.GetButton(name))) b.KeyUp();
         }
+        scratch.Clear();
     }
 
     /// <summary>The first live component from the hit graphic's object upwards that takes a press or a click.</summary>

@@ -117,4 +117,37 @@ public class AudioMixerTests
         var (l, _) = Levels(h);
         Assert.InRange(l, 0.9f, 1f);
     }
+
+    [Theory]
+    [InlineData(3072)]
+    [InlineData(800)]
+    [InlineData(1)]
+    public void Mix_RenderedInBlocks_JoinsWithoutSteps(int blockFrames)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        AudioSource s = null!;
+        // 441 Hz for half a second: the loop point falls on a zero crossing, so any step there is the mixer's.
+        var tone = AudioClip.Create("tone", 0.5f, t => 0.5f * MathF.Sin(t * 441 * MathF.Tau));
+        h.Build(() =>
+        {
+            s = new GameObject("Speaker").AddComponent<AudioSource>();
+            s.playOnAwake = false;
+            s.clip = tone;
+            s.loop = true;
+        });
+        s.Play();
+        h.Runtime.Audio.DeviceDriven = true;
+        var all = new List<float>();
+        var block = new float[blockFrames * 2];
+        while (all.Count < 48000)
+        {
+            if (all.Count > 24000) s.volume = 0.4f;
+            h.Runtime.Audio.Render(block);
+            for (int i = 0; i < blockFrames; i++) all.Add(block[i * 2]);
+        }
+        // The steepest a 441 Hz wave of 0.5 moves between 48 kHz samples, plus room for the volume ramp.
+        float limit = 0.5f * MathF.Tau * 441 / 48000 * 1.05f;
+        for (int i = 1; i < all.Count; i++)
+            Assert.True(MathF.Abs(all[i] - all[i - 1]) <= limit, $"step of {all[i] - all[i - 1]} at sample {i}");
+    }
 }

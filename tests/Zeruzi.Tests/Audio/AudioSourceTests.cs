@@ -110,4 +110,32 @@ public class AudioSourceTests
         h.RunFrames(2);
         Assert.Equal(0, h.Runtime.Audio.VoiceCount);
     }
+
+    [Fact]
+    public void PlayClipAtPoint_NeedsNoObject_AndEndsWithTheClip()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() => new GameObject("Ears").AddComponent<AudioListener>());
+        AudioSource.PlayClipAtPoint(Tone(0.1f), new System.Numerics.Vector3(3, 0, 0));
+        Assert.Equal(1, h.Runtime.Audio.VoiceCount);
+        h.RunFor(0.15f);
+        Assert.Equal(0, h.Runtime.Audio.VoiceCount);
+    }
+
+    [Fact]
+    public void Pause_HoldsThePlace_AndStopWhilePausedStillLetsGo()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        var s = Source(h, Tone(1f));
+        s.Play();
+        h.RunFor(0.2f);
+        s.Pause();
+        float at = s.time;
+        h.RunFor(0.5f);
+        Assert.Equal(at, s.time);
+        Assert.False(s.isPlaying);
+        s.Stop();
+        h.RunFrames(1);
+        Assert.Equal(0, h.Runtime.Audio.VoiceCount);
+    }
 }

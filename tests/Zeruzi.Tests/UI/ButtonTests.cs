@@ -151,6 +151,29 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Button_ListenerWithArgument_IsRedirectedIntoTheCopy()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        ClickCounter original = null!;
+        ClickCounter copy = null!;
+        h.Build(() =>
+        {
+            var (b, c) = UiFixture.CenteredButton("Template");
+            original = c;
+            b.onClick.RemoveAllListeners();
+            b.onClick.AddListener(c.Value, 7f);
+            var clone = GameObject.Instantiate(b.gameObject, b.transform.parent);
+            clone.name = "Copy";
+            clone.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, -200);
+            copy = clone.GetComponent<ClickCounter>()!;
+        });
+        h.Click("Copy");
+        h.Click("Template");
+        Assert.Equal([7f], copy.values);
+        Assert.Equal([7f], original.values);
+    }
+
+    [Fact]
     public void Button_BoundInputButton_PressesAndClicks()
     {
         using var h = new GameHarness(registerGameScenes: false);

@@ -84,4 +84,47 @@ public class LayoutTests
         Assert.Equal(["A"], low.Graphics.Select(g => g.name));
         Assert.Equal(["Ad"], nested.Graphics.Select(g => g.name));
     }
+
+    [Fact]
+    public void SetParentKeepingPlace_MovedIntoAScaledPanel_StaysOnScreen()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        RectTransform banner = null!, panel = null!;
+        h.Build(() =>
+        {
+            var overlay = Widgets.Canvas("Overlay", 5);
+            banner = Widgets.Element(overlay.transform, "BANNER").Place(new Vector2(0.5f, 0), new Vector2(320, 50), new Vector2(0, 10));
+            var game = Widgets.Canvas("Game");
+            panel = Widgets.Element(game.transform, "Panel").Place(new Vector2(1, 1), new Vector2(600, 400), new Vector2(-40, -40));
+        });
+        panel.transform.localScale = new Vector3(1.5f, 1.5f, 1);
+        h.RunFrames(1);
+        var before = banner.ScreenRect;
+        banner.SetParentKeepingPlace(panel.transform);
+        h.RunFrames(1);
+        AssertRect(before, banner.ScreenRect);
+        Assert.Same(panel.transform, banner.transform.parent);
+    }
+
+    [Fact]
+    public void Layout_TurnedElement_TurnsItsSubtreeAboutItsPivot()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        Image spinner = null!, label = null!;
+        h.Build(() =>
+        {
+            var canvas = Widgets.Canvas();
+            spinner = Widgets.Panel(canvas.transform, "Spinner");
+            spinner.rectTransform!.Place(new Vector2(0, 1), new Vector2(100, 100), new Vector2(50, -50), new Vector2(0, 1));
+            label = Widgets.Panel(spinner.transform, "Dot");
+        });
+        spinner.transform.localRotation = Mathq.Euler(0, 0, 45);
+        h.RunFrames(1);
+        Assert.Equal(new Vector2(50, 50), spinner.Turn!.Pivot);
+        Assert.Equal(45f, spinner.Turn.Degrees, 3);
+        Assert.Same(spinner.Turn, label.Turn);
+        spinner.transform.localRotation = Quaternion.Identity;
+        h.RunFrames(1);
+        Assert.Null(label.Turn);
+    }
 }
