@@ -13,6 +13,7 @@ internal static class BenchRun
 {
     private const int WarmUpFrames = 60;
     private const int DefaultFrames = 600;
+    private const int BlockFrames = 20;
 
     public static int Run(AppOptions options)
     {
@@ -22,30 +23,41 @@ internal static class BenchRun
         using var window = new GameWindow(options, runtime, vsync: false);
         var r = window.Renderer;
 
-        for (int i = 0; i < WarmUpFrames && !window.ShouldClose; i++) window.Frame(window.RealDelta());
+        for (int i = 0; i < WarmUpFrames && !window.ShouldClose; i++)
+        {
+            window.Frame(window.RealDelta());
+            r.DrawRawFrame();
+        }
+        // The two loops take turns in short blocks, so a busy machine slows both alike.
         var engine = new double[frames];
+        var raw = new double[frames];
         var tick = new double[frames];
         var prepare = new double[frames];
         var draw = new double[frames];
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames && !window.ShouldClose; i++)
-        {
-            sw.Restart();
-            window.Frame(window.RealDelta());
-            engine[i] = sw.Elapsed.TotalMilliseconds;
-            (tick[i], prepare[i], draw[i]) = (window.LastFrame.TickMs, window.LastFrame.PrepareMs, window.LastFrame.DrawMs);
-        }
         var engineStats = r.Stats;
-
-        for (int i = 0; i < WarmUpFrames && !window.ShouldClose; i++) r.DrawRawFrame();
-        var raw = new double[frames];
-        for (int i = 0; i < frames && !window.ShouldClose; i++)
-        {
-            sw.Restart();
-            r.DrawRawFrame();
-            raw[i] = sw.Elapsed.TotalMilliseconds;
-        }
         var rawStats = r.Stats;
+        var sw = new Stopwatch();
+        for (int start = 0; start < frames && !window.ShouldClose; start += BlockFrames)
+        {
+            int end = Math.Min(frames, start + BlockFrames);
+            for (int i = start; i < end; i++)
+            {
+                sw.Restart();
+                window.Frame(window.RealDelta());
+                engine[i] = sw.Elapsed.TotalMilliseconds;
+                (tick[i], prepare[i], draw[i]) = (window.LastFrame.TickMs, window.LastFrame.PrepareMs, window.LastFrame.DrawMs);
+            }
+            engineStats = r.Stats;
+            for (int i = start; i < end; i++)
+            {
+                sw.Restart();
+                r.DrawRawFrame();
+                raw[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            rawStats = r.Stats;
+            // Keep the game clock from counting the raw frames as one long engine frame.
+            window.RealDelta();
+        }
 
         var world = runtime.Rendering;
         Console.WriteLine($"bench street: {world.StaticRenderers.Count} static + {world.DynamicRenderers.Count} moving primitives, " +

@@ -7,10 +7,6 @@ public static class DemoRegistry
     [
         new StreetDemo(),
         new PrimitivesDemo(),
-        new Kits.DriveDemo(),
-        new Kits.RobotDemo(),
-        new Kits.FlightDemo(),
-        new Kits.DemolitionDemo(),
     ];
 
     public static IDemo? Find(string name) =>

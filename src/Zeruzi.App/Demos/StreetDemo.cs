@@ -47,7 +47,7 @@ public sealed class StreetDemo : IDemo
 
         // Traffic keeps to the stretch the camera can see, so every car is in the picture now and then.
         for (int i = 0; i < Cars; i++) BuildCar(i, m, rng, MathF.Min(length, TrafficLength));
-        BuildEffects(m, length);
+        BuildSparks();
 
         var cam = new GameObject("Main Camera");
         cam.transform.position = new Vector3(0, 7, -10);
@@ -107,6 +107,11 @@ public sealed class StreetDemo : IDemo
                 var wall = m.Walls[rng.Next(m.Walls.Length)];
                 Add("Building", PrimitiveType.Cube, wall, new Vector3(x, h / 2, z), new Vector3(w, h, 13f));
                 Add("Roof", PrimitiveType.Cube, m.Roof, new Vector3(x, h + 0.2f, z), new Vector3(w + 0.4f, 0.4f, 13.4f));
+                if (depth == 1 && side < 0 && row % 3 == 1 && row < 15)
+                {
+                    Add("Chimney", PrimitiveType.Cylinder, m.Roof, new Vector3(x + 2.5f, h + 2.4f, z - 3), new Vector3(1.2f, 2f, 1.2f));
+                    Smoke(new Vector3(x + 2.5f, h + 4.6f, z - 3));
+                }
                 switch (rng.Next(4))
                 {
                     case 0:
@@ -171,26 +176,27 @@ public sealed class StreetDemo : IDemo
         }
     }
 
-    private static void BuildEffects(Palette m, float length)
+    private static void Smoke(Vector3 position)
     {
-        for (float z = 24; z < Math.Min(length, 220); z += 48)
-        {
-            var chimney = Primitive("Chimney", PrimitiveType.Cylinder, m.Roof, new Vector3(-22f, 26f, z), new Vector3(1.2f, 2f, 1.2f), isStatic: true);
-            var smoke = new GameObject("Chimney smoke");
-            smoke.transform.position = chimney.transform.position + new Vector3(0, 2.2f, 0);
-            var ps = smoke.AddComponent<ParticleSystem>();
-            ps.emissionRate = 14;
-            ps.startLifetime = 4f;
-            ps.startSpeed = 1.6f;
-            ps.startSize = 1f;
-            ps.endSize = 4.5f;
-            ps.coneAngle = 12;
-            ps.startColor = new Color(0.9f, 0.9f, 0.92f, 0.7f);
-            ps.endColor = new Color(0.95f, 0.95f, 1f, 0f);
-            ps.gravityModifier = -0.02f;
-        }
-        var sparks = new GameObject("Roof sparks");
-        sparks.transform.position = new Vector3(14f, 6f, 60f);
+        var smoke = new GameObject("Chimney smoke");
+        smoke.transform.position = position;
+        var ps = smoke.AddComponent<ParticleSystem>();
+        ps.emissionRate = 14;
+        ps.startLifetime = 4f;
+        ps.startSpeed = 1.6f;
+        ps.startSize = 1f;
+        ps.endSize = 4.5f;
+        ps.coneAngle = 12;
+        ps.startColor = new Color(0.9f, 0.9f, 0.92f, 0.7f);
+        ps.endColor = new Color(0.95f, 0.95f, 1f, 0f);
+        ps.gravityModifier = -0.02f;
+    }
+
+    private static void BuildSparks()
+    {
+        var sparks = new GameObject("Lamp sparks");
+        // A lamp on the right fizzes and throws sparks onto the sidewalk.
+        sparks.transform.position = new Vector3(7.6f, 4.9f, 56f);
         var sp = sparks.AddComponent<ParticleSystem>();
         sp.emissionRate = 70;
         sp.startLifetime = 1.1f;

@@ -9,6 +9,12 @@ internal static unsafe class GpuMesh
 {
     /// <summary>Uploads positions (and normals and texture coordinates when given), three corners per triangle.</summary>
     public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs)
+        => Upload(positions, normals, uvs, default, default);
+
+    /// <summary>As above, with a colour (RGBA8) and an emission (RGB in the tangent slot) per corner: merged
+    /// scenery carries its materials' colours itself, so one draw covers many materials.</summary>
+    public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<uint> colors, ReadOnlySpan<Vector4> emissions)
     {
         var mesh = new Mesh(positions.Length, positions.Length / 3);
         mesh.AllocVertices();
@@ -22,6 +28,16 @@ internal static unsafe class GpuMesh
         {
             mesh.AllocTexCoords();
             uvs.CopyTo(new Span<Vector2>(mesh.TexCoords, positions.Length));
+        }
+        if (colors.Length == positions.Length)
+        {
+            mesh.AllocColors();
+            colors.CopyTo(new Span<uint>(mesh.Colors, positions.Length));
+        }
+        if (emissions.Length == positions.Length)
+        {
+            mesh.AllocTangents();
+            emissions.CopyTo(new Span<Vector4>(mesh.Tangents, positions.Length));
         }
         Raylib.UploadMesh(ref mesh, false);
         return mesh;

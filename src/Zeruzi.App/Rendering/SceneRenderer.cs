@@ -100,7 +100,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullOurBacks);
         foreach (var (_, b) in visibleBatches)
         {
-            SetSurface(litStatic, b.Material);
+            SetBatchSurface(b);
             Raylib.DrawMesh(b.Mesh, litStatic.Material, Matrix4x4.Identity);
             Stats.Add(b.Triangles);
         }
@@ -167,13 +167,15 @@ internal sealed class SceneRenderer : IDisposable
         var sunDir = sun is not null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
         int points = NearestPointLights(w, view.Eye);
+        // Fog at least thick enough to hide the draw distance, so nothing pops in at the edge of view.
+        float fogDensity = w.FogDensity > 0 ? MathF.Max(w.FogDensity, 1.7f / view.DrawDistance) : 0f;
         foreach (var s in (ReadOnlySpan<GpuShader>)[litStatic, litInstanced])
         {
             s.Set("sunDir", sunDir);
             s.Set("sunColor", sunColor);
             s.Set("ambient", Rgb(w.AmbientLight));
             s.Set("fogColor", Rgb(w.FogColor));
-            s.Set("fogDensity", w.FogDensity);
+            s.Set("fogDensity", fogDensity);
             s.Set("viewPos", view.Eye);
             s.Set("pointCount", points);
             if (points > 0)
@@ -304,7 +306,7 @@ internal sealed class SceneRenderer : IDisposable
         visibleBatches.Sort(NearestFirst);
         foreach (var (_, b) in visibleBatches)
         {
-            SetSurface(litStatic, b.Material);
+            SetBatchSurface(b);
             Raylib.DrawMesh(b.Mesh, litStatic.Material, Matrix4x4.Identity);
             Stats.Add(b.Triangles);
         }
@@ -327,6 +329,14 @@ internal sealed class SceneRenderer : IDisposable
         Stats.Add(skyMesh.TriangleCount);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Merged scenery brings its colours per corner; only the texture is set.</summary>
+    private void SetBatchSurface(StaticBatches.Batch b)
+    {
+        litStatic.Set("baseColor", Vector4.One);
+        litStatic.Set("emission", Vector3.Zero);
+        litStatic.SetTexture(0, b.Texture is { } t ? textures.Get(t) : white);
     }
 
     /// <summary>Colour, emission and texture of one material for the next draw.</summary>

@@ -5,7 +5,12 @@ namespace Zeruzi.App.Rendering;
 /// objects come instanced with their transform per instance.</summary>
 internal static class ShaderSources
 {
+    // Raylib binds the mesh attributes to locations 0..7 and leaves the instance matrix to the linker. Raylib
+    // sets that matrix up on the mesh's own vertex array, so every instanced shader must put it in the same
+    // place, past the mesh attributes, or one pass would leave another's normals stepping per instance.
     private const string LitVaryings = """
+        out vec4 fragColor;
+        out vec3 fragEmission;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
@@ -16,12 +21,16 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 lightVP;
         """ + "\n" + LitVaryings + "\n" + """
         void main()
         {
-            // Static batches are already in world space.
+            // Static batches are already in world space and carry their materials per corner.
+            fragColor = vertexColor;
+            fragEmission = vertexTangent.rgb;
             fragPosition = vertexPosition;
             fragNormal = vertexNormal;
             fragTexCoord = vertexTexCoord;
@@ -34,12 +43,14 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform mat4 lightVP;
         """ + "\n" + LitVaryings + "\n" + """
         void main()
         {
+            fragColor = vec4(1.0);
+            fragEmission = vec3(0.0);
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // Rotation and scale only (no shear): dividing by the squared scale gives the inverse transpose.
             mat3 m = mat3(instanceTransform);
@@ -53,6 +64,8 @@ internal static class ShaderSources
         """;
 
     public const string LitFragment = "#version 330\n" + """
+        in vec4 fragColor;
+        in vec3 fragEmission;
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
@@ -92,7 +105,7 @@ internal static class ShaderSources
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * baseColor;
+            vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
             vec3 n = normalize(fragNormal);
             float ndl = max(dot(n, -sunDir), 0.0);
             float sun = ndl > 0.0 ? sunVisibility(ndl) : 0.0;
@@ -105,7 +118,7 @@ internal static class ShaderSources
                 float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
                 light += pointColor[i] * att * att * max(dot(n, d / dist), 0.0);
             }
-            vec3 c = albedo.rgb * light + emission;
+            vec3 c = albedo.rgb * light + emission + fragEmission;
             float f = fogDensity * length(viewPos - fragPosition);
             c = mix(fogColor, c, exp(-f * f));
             finalColor = vec4(c, albedo.a);
@@ -120,7 +133,7 @@ internal static class ShaderSources
 
     public const string DepthInstancedVertex = "#version 330\n" + """
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;

@@ -1,12 +1,14 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Zeruzi.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Zeruzi.App.Rendering;
 
 /// <summary>
-/// The scenery merged into a few big meshes: one per material per ground cell for the lit pass, one per cell
-/// (any material) for the shadow pass. Rebuilt whenever a static renderer joins or leaves the scene.
+/// The scenery merged into a few big meshes. For the lit pass, one per texture per ground cell: each corner
+/// carries its material's colour and emission, so untextured materials of any colour share one draw. For
+/// the shadow pass, one per cell. Rebuilt whenever a static renderer joins or leaves the scene.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -20,7 +22,7 @@ internal sealed class StaticBatches : IDisposable
     public sealed class Batch
     {
         public required RlMesh Mesh;
-        public required Material Material;
+        public Engine.Rendering.Texture2D? Texture;
         public required Vector3 Min;
         public required Vector3 Max;
         public int Triangles;
@@ -31,6 +33,9 @@ internal sealed class StaticBatches : IDisposable
         public readonly List<Vector3> Positions = [];
         public readonly List<Vector3> Normals = [];
         public readonly List<Vector2> Uvs = [];
+        public readonly List<uint> Colors = [];
+        public readonly List<Vector4> Emissions = [];
+        public Engine.Rendering.Texture2D? Texture;
         public Vector3 Min = new(float.MaxValue);
         public Vector3 Max = new(float.MinValue);
     }
@@ -45,7 +50,7 @@ internal sealed class StaticBatches : IDisposable
     public void Rebuild(RenderWorld world, Material fallback)
     {
         Release();
-        var lit = new Dictionary<(Material, int, int), Builder>();
+        var lit = new Dictionary<(Engine.Rendering.Texture2D?, float, int, int), Builder>();
         var shadow = new Dictionary<(int, int), Builder>();
         foreach (var r in world.StaticRenderers)
         {
@@ -61,14 +66,24 @@ internal sealed class StaticBatches : IDisposable
             var centre = Vector3.Transform(mesh.bounds.center, m);
             // Cells are centred on the origin, so a street along an axis stays in one column.
             var cell = ((int)MathF.Floor(centre.X / CellSize + 0.5f), (int)MathF.Floor(centre.Z / CellSize + 0.5f));
-            if (!lit.TryGetValue((material, cell.Item1, cell.Item2), out var b)) lit[(material, cell.Item1, cell.Item2)] = b = new Builder();
-            Append(b, mesh, m, withSurface: true, material.HasProperty(WorldUvProperty) ? material.GetFloat(WorldUvProperty) : 0f);
+            float worldUv = material.HasProperty(WorldUvProperty) ? material.GetFloat(WorldUvProperty) : 0f;
+            var key = (material.mainTexture, worldUv, cell.Item1, cell.Item2);
+            if (!lit.TryGetValue(key, out var b)) lit[key] = b = new Builder { Texture = material.mainTexture };
+            int first = b.Positions.Count;
+            Append(b, mesh, m, withSurface: true, worldUv);
+            uint colour = Pack(material.color);
+            var glow = new Vector4(material.emission.r, material.emission.g, material.emission.b, 0);
+            for (int i = first; i < b.Positions.Count; i++)
+            {
+                b.Colors.Add(colour);
+                b.Emissions.Add(glow);
+            }
             if (!r.castShadows) continue;
             if (!shadow.TryGetValue(cell, out var s)) shadow[cell] = s = new Builder();
             Append(s, mesh, m, withSurface: false, 0f);
         }
-        foreach (var ((material, _, _), b) in lit) Lit.Add(Finish(b, material, withSurface: true));
-        foreach (var (_, b) in shadow) Shadow.Add(Finish(b, fallback, withSurface: false));
+        foreach (var (_, b) in lit) Lit.Add(Finish(b, withSurface: true));
+        foreach (var (_, b) in shadow) Shadow.Add(Finish(b, withSurface: false));
         BuiltVersion = world.StaticVersion;
     }
 
@@ -111,13 +126,20 @@ internal sealed class StaticBatches : IDisposable
         return uv / metres;
     }
 
-    private static Batch Finish(Builder b, Material material, bool withSurface)
+    private static uint Pack(Engine.Color c)
     {
-        var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Positions);
+        static uint B(float v) => (uint)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+        // Raylib's vertex colours are bytes R, G, B, A in memory order.
+        return B(c.r) | B(c.g) << 8 | B(c.b) << 16 | B(c.a) << 24;
+    }
+
+    private static Batch Finish(Builder b, bool withSurface)
+    {
+        var positions = CollectionsMarshal.AsSpan(b.Positions);
         var mesh = withSurface
-            ? GpuMesh.Upload(positions, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Normals), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Uvs))
+            ? GpuMesh.Upload(positions, CollectionsMarshal.AsSpan(b.Normals), CollectionsMarshal.AsSpan(b.Uvs), CollectionsMarshal.AsSpan(b.Colors), CollectionsMarshal.AsSpan(b.Emissions))
             : GpuMesh.Upload(positions, default, default);
-        return new Batch { Mesh = mesh, Material = material, Min = b.Min, Max = b.Max, Triangles = positions.Length / 3 };
+        return new Batch { Mesh = mesh, Texture = b.Texture, Min = b.Min, Max = b.Max, Triangles = positions.Length / 3 };
     }
 
     private void Release()
