@@ -383,6 +383,4 @@ internal sealed partial class PhysicsWorld : IDisposable
         pendingExits.Clear();
         shapesById.Clear();
     }
-
-    private static JBody? BodyOf(Collider c) => c.shape?.RigidBody;
 }

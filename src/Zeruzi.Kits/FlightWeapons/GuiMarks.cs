@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
 
 namespace Zeruzi.Kits.FlightWeapons;
@@ -15,7 +16,7 @@ internal static class GuiMarks
         {
             if (white is null)
             {
-                white = new Texture2D(1, 1, "white");
+                white = new Texture2D(1, 1) { name = "white" };
                 white.SetPixel(0, 0, Color.white);
                 white.Apply();
             }
