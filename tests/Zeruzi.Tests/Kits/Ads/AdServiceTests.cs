@@ -94,6 +94,29 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void Interstitial_AfterOneCloses_NextWaitsForTheSpacing()
+    {
+        var (h, ads) = Start();
+        using var _ = h;
+        bool allowed = true;
+        ads.InterstitialAllowed = () => allowed;
+        ads.InterstitialAllowedChanged = a => allowed = a;
+        ads.interstitialSpacing = 10f;
+        h.RunFor(0.5f);
+        ads.ShowInterstitial();
+        h.RunFor(3.1f);
+        Assert.True(ads.CloseInterstitial());
+        Assert.False(allowed);
+        h.RunFor(1f);
+        ads.ShowInterstitial();
+        Assert.False(ads.IsInterstitialOpen);
+        h.RunFor(9.5f);
+        Assert.True(allowed);
+        ads.ShowInterstitial();
+        Assert.True(ads.IsInterstitialOpen);
+    }
+
+    [Fact]
     public void SwitchOff_ForGood_IsStoredAndMakesEveryCallANoOp()
     {
         var (h, ads) = Start();
