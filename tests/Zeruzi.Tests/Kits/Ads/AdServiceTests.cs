@@ -136,6 +136,28 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void NoAdsOption_AtStart_SwitchesAdsOffForThisRunOnly()
+    {
+        var parsed = Zeruzi.App.CommandLine.Parse(["--no-ads", "--headless", "--frames", "1"]);
+        Assert.True(parsed.Options!.NoAds);
+        var dir = Path.Combine(Path.GetTempPath(), "zeruzi-test-" + Guid.NewGuid().ToString("N"));
+        StaticState.ResetAll();
+        try
+        {
+            using (var runtime = Zeruzi.App.GameSetup.Create(parsed.Options with { DataDir = dir }))
+            {
+                Assert.True(AdService.SwitchedOff);
+                Assert.Equal(0, Prefs.GetInt(AdService.AdsOffKey, 0));
+            }
+        }
+        finally
+        {
+            StaticState.ResetAll();
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void Create_AcrossSceneLoads_KeepsOneInstance()
     {
         var (h, ads) = Start();
