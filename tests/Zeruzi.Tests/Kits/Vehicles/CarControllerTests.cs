@@ -220,3 +220,31 @@ public class CarControllerTests
         Assert.InRange(MathF.Abs(DriveScene.Roll(car)), 0f, 8f);
     }
 }
+
+public class CarDeterminismTests
+{
+    private static string DriveAndRecord()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        CarController car = null!;
+        h.Build(() =>
+        {
+            DriveScene.Ground();
+            DriveScene.Block("Curb", new System.Numerics.Vector3(0, 0.075f, 40), new System.Numerics.Vector3(20, 0.15f, 10));
+            car = DriveScene.Car();
+        });
+        for (int i = 0; i < 360; i++)
+        {
+            car.Drive(1, 0);
+            car.steerInput = i > 120 ? MathF.Sin(i * 0.05f) : 0;
+            car.handbrakeInput = i is > 250 and < 280 ? 1 : 0;
+            h.RunFrames(1);
+        }
+        var p = car.transform.position;
+        var q = car.transform.rotation;
+        return $"{p.X:R} {p.Y:R} {p.Z:R} {q.X:R} {q.Y:R} {q.Z:R} {q.W:R}";
+    }
+
+    [Fact]
+    public void SameDrive_Twice_EndsInTheSamePose() => Assert.Equal(DriveAndRecord(), DriveAndRecord());
+}
