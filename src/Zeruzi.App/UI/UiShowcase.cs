@@ -14,6 +14,7 @@ public static class UiShowcase
     public static Canvas Build(int sortingOrder = 0)
     {
         var canvas = Widgets.Canvas("Showcase", sortingOrder);
+        canvas.keyboardNavigation = true;
         var panel = Widgets.Panel(canvas.transform, "Panel");
         panel.rectTransform!.Place(new Vector2(0, 1), new Vector2(500, 540), new Vector2(24, -24));
 

@@ -16,6 +16,11 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales with the window width, 1 with its height, between blends them (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>Menus switch this on: while this is the topmost such canvas, "Horizontal"/"Vertical" move a
+    /// highlight between its buttons and sliders and "Submit" clicks, so a gamepad or keyboard plays it.
+    /// Off for play screens, whose axes steer and whose buttons have their own bindings.</summary>
+    public bool keyboardNavigation;
+
     [NonSerialized] internal readonly List<Graphic> drawList = [];
     [NonSerialized] internal int order;
     [NonSerialized] internal float scaleFactor = 1f;

@@ -21,6 +21,8 @@ public abstract class Graphic : Behaviour
     [NonSerialized] internal float screenScale = 1f;
 
     [NonSerialized] internal ScreenTurn? turn;
+    [NonSerialized] internal Canvas? canvas;
+    [NonSerialized] internal int layoutStamp = -1;
 
     public Rect ScreenRect => screenRect;
     public float ScreenScale => screenScale;

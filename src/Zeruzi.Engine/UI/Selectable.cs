@@ -22,6 +22,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     [NonSerialized] internal bool hovered;
     [NonSerialized] internal bool pointerHeld;
+    [NonSerialized] internal bool navSelected;
     [NonSerialized] internal Graphic? tintTarget;
 
     /// <summary>A non-interactable control shows its disabled look, still catches the pointer, and ignores it.
@@ -42,7 +43,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public SelectionState currentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled
         : IsPressedLook ? SelectionState.Pressed
-        : hovered ? SelectionState.Highlighted
+        : hovered || navSelected ? SelectionState.Highlighted
         : SelectionState.Normal;
 
     protected virtual bool IsPressedLook => pointerHeld && hovered;
@@ -63,6 +64,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         _ => null,
     };
 
+    /// <summary>True while keyboard or gamepad navigation has this control highlighted.</summary>
+    public bool isSelected => navSelected;
+
     public void OnPointerEnter(PointerEventData e) => hovered = true;
     public void OnPointerExit(PointerEventData e) => hovered = false;
 
@@ -77,7 +81,7 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     internal override void EngineDisable()
     {
         runtime.Ui.selectables.Remove(this);
-        hovered = false;
+        hovered = navSelected = false;
         OnLostInteraction();
         if (tintTarget is not null && tintTarget.tintedBy == this) tintTarget.tintedBy = null;
     }

@@ -127,6 +127,16 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
         return ref v.Y;
     }
 
+    /// <summary>One step of keyboard or gamepad change: a whole number, or a tenth of the range.</summary>
+    internal void Nudge(int direction)
+    {
+        if (!IsInteractable()) return;
+        float step = whole ? 1f : (max - min) / 10f;
+        value = current + (Reversed ? -direction : direction) * step;
+    }
+
+    internal bool IsVerticalSlider => Vertical;
+
     public void OnPointerDown(PointerEventData e)
     {
         if (!IsInteractable()) return;

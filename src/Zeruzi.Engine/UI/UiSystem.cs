@@ -54,6 +54,7 @@ public sealed class UiSystem
     /// calls it again before drawing so what moved during the frame is drawn where it now is.</summary>
     public void Layout()
     {
+        LayoutCount++;
         layoutW = Math.Max(1, runtime.ScreenWidth);
         layoutH = Math.Max(1, runtime.ScreenHeight);
         foreach (var s in selectables)
@@ -126,6 +127,8 @@ public sealed class UiSystem
                     rt.canvasScale = s;
                     break;
                 case Graphic { live: true } g:
+                    g.canvas = canvas;
+                    g.layoutStamp = LayoutCount;
                     g.screenRect = screen;
                     g.screenScale = screenScale;
                     g.turn = turn;
@@ -194,7 +197,26 @@ public sealed class UiSystem
         if (input.PointerUp && !upFirst) Release(hit);
 
         ProcessBoundButtons(input);
+        Navigation.Process(this, input, pointer.delta != Vector2.Zero || input.PointerDown);
     }
+
+    internal KeyboardNavigation Navigation { get; } = new();
+
+    /// <summary>The topmost live canvas that asks for keyboard navigation, or null.</summary>
+    internal Canvas? NavigationCanvas()
+    {
+        for (int i = ordered.Count - 1; i >= 0; i--)
+            if (ordered[i].keyboardNavigation) return ordered[i];
+        return null;
+    }
+
+    internal List<Selectable> Selectables => selectables;
+
+    /// <summary>Counts layouts; a graphic stamped with the current count was placed (and drawn) by the last one.</summary>
+    internal int LayoutCount { get; private set; }
+
+    /// <summary>Real time, so menus answer the keys while the game is paused.</summary>
+    internal double Now => runtime.TimeState.UnscaledNow;
 
     private void UpdateHover(Graphic? hit)
     {
