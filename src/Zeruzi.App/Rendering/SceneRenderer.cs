@@ -304,8 +304,9 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var b in batches.Lit)
         {
             if (!view.Frustum.Intersects(b.Min, b.Max)) continue;
-            float d2 = Vector3.DistanceSquared(Vector3.Clamp(view.Eye, b.Min, b.Max), view.Eye);
-            if (d2 <= far2) visibleBatches.Add((d2, b));
+            if (Vector3.DistanceSquared(Vector3.Clamp(view.Eye, b.Min, b.Max), view.Eye) > far2) continue;
+            // Ordered by centre, so a ground that spans the whole map is drawn after what stands on it.
+            visibleBatches.Add((Vector3.DistanceSquared((b.Min + b.Max) * 0.5f, view.Eye), b));
         }
         visibleBatches.Sort(NearestFirst);
         foreach (var (_, b) in visibleBatches)
