@@ -11,6 +11,7 @@ public static class DemoRegistry
         new Kits.RobotDemo(),
         new Kits.FlightDemo(),
         new Kits.DemolitionDemo(),
+        new CityDemo(),
     ];
 
     public static IDemo? Find(string name) =>

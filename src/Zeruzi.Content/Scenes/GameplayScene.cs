@@ -1,13 +1,90 @@
+using Zeruzi.Content.City;
+using Zeruzi.Content.Gameplay;
+using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Audio;
+using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.Content.Scenes;
 
-/// <summary>The gameplay scene "Zeruzi_Gameplay".</summary>
+/// <summary>
+/// The gameplay scene "Zeruzi_Gameplay": the city, the level manager with the outcome controller and the
+/// briefing, the four forms with their controls and cameras, the in-play interface and its panels, the intro
+/// story, the mission timer, and every level's layout template, all from the forty level files.
+/// </summary>
 public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
         _ = scene;
-        _ = new GameObject("GameplayRoot");
+        var levels = LevelCatalog.LoadAll();
+        // The level manager pulls a stored level outside the game back into it; the scene reads the same.
+        int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, ProgressKeys.LevelCount);
+        var level = levels[current - 1];
+
+        var env = new GameObject("env");
+        var city = CityDistrict.Build(env.transform);
+        env.SetActive(false);
+
+        var forms = PlayerForms.Build(city, levels);
+        var templates = LevelLayouts.Templates(city, levels);
+        var pickups = LevelLayouts.Pickups(city, level);
+        var story = IntroStory.Build(city, current, Prefs.GetInt(ProgressKeys.Gun));
+
+        var manager = new GameObject("LevelManager") { tag = "manager" };
+        var voice = manager.AddComponent<AudioSource>();
+        voice.playOnAwake = false;
+        var controller = manager.AddComponent<Zeruzi_Controller>();
+        var hud = GameplayHud.Build(controller, level);
+        var panels = GameplayPanels.Build(controller, current);
+
+        var handler = manager.AddComponent<Level_Handler>();
+        handler.levels = templates;
+        handler.targets = [.. levels.Select(l => l.Targets)];
+        handler.targetcoins = [.. levels.Select(l => l.TargetCoins)];
+        handler.players = forms.Players;
+        handler.controls = hud.ControlSets;
+        handler.cameras = forms.Cameras;
+        handler.playerpos = forms.Markers;
+        handler.player1_colours = forms.Colours[0];
+        handler.player2_colours = forms.Colours[1];
+        handler.player3_colours = forms.Colours[2];
+        handler.env = env;
+        handler.coinstext = hud.Coins;
+        handler.othercanvas = hud.Canvas;
+        handler.story = story;
+        handler.tutorialText = hud.Tutorial;
+
+        controller.successpanel = panels.Success;
+        controller.failpanel = panels.Fail;
+        controller.pausedpanel = panels.Paused;
+        controller.missionpanel = hud.MissionPanel;
+        controller.gameplaycontrols = hud.GameplayControls;
+        controller.timeuppanel = panels.TimeUp;
+        controller.loading = panels.Loading;
+        controller.buttonSound = GameplaySounds.Click();
+        controller.pickups = pickups;
+
+        var briefing = manager.AddComponent<missions>();
+        briefing.missionbottom = hud.Briefing;
+        briefing.bottomstatements = [.. levels.Select(l => l.Statement)];
+        briefing.bottomstatementsaudio = [.. levels.Select(l => (AudioClip?)LevelCatalog.Narration(l.Narration))];
+
+        var clock = new GameObject("MissionTimer");
+        var beep = new GameObject("timer");
+        beep.transform.SetParent(clock.transform, false);
+        var warning = beep.AddComponent<AudioSource>();
+        warning.clip = GameplaySounds.Warning();
+        warning.loop = true;
+        warning.playOnAwake = true;
+        warning.enabled = false;
+        var timer = clock.AddComponent<TimeController>();
+        timer.timeTM = hud.TimeLeft;
+        timer.timetakentext = hud.TimeTaken;
+        timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
+        timer.timer = beep;
+
+        if (MissionDemo.Requested() is { } stage) manager.AddComponent<MissionDemo>().stage = stage;
     }
 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Zeruzi.Content.Levels;
+using Zeruzi.Engine;
+using Zeruzi.Engine.UI;
+using Zeruzi.Game.Level;
+using static Zeruzi.Content.Gameplay.GameplayLook;
+
+namespace Zeruzi.Content.Gameplay;
+
+/// <summary>
+/// The in-play interface <c>othercanvas</c>, shown when the intro ends: the coin counter, the clock with the
+/// time taken, the pause and mission buttons, the on-screen controls of each form and, on top, the mission
+/// panel with the typed briefing and the start button.
+/// </summary>
+internal static class GameplayHud
+{
+    public sealed record Parts(
+        GameObject Canvas, Text Coins, Text TimeLeft, Text TimeTaken, Text Tutorial,
+        GameObject GameplayControls, GameObject[] ControlSets, GameObject MissionPanel, Text Briefing);
+
+    /// <summary>Form names in the order of the level manager's arrays.</summary>
+    public static readonly string[] FormNames = ["Robot", "Tiger", "Car", "FlyingCar"];
+
+    public static Parts Build(Zeruzi_Controller c, LevelData level)
+    {
+        var canvas = Widgets.Canvas("othercanvas", 5);
+        var root = canvas.transform;
+
+        // Controls first, so the counters, the buttons and the mission panel draw over them.
+        var controls = Widgets.Element(root, "gameplaycontrols").Stretch();
+        var sets = new GameObject[4];
+        for (int k = 0; k < 4; k++) sets[k] = ControlSet(controls.transform, k);
+
+        var coinCard = Box(root, "CoinCounter", Panel, V(0, 1), V(250, 64), V(150, -52));
+        var coin = Box(coinCard.transform, "CoinIcon", Gold, V(0, 0.5f), V(40, 40), V(36, 0), 0);
+        coin.sprite = Sprite.Circle();
+        var coins = Widgets.Label(coinCard.transform, "coinstext", "", 20, TextAnchor.MiddleLeft);
+        coins.rectTransform!.Stretch(68, 0, 12, 0);
+
+        var clock = Box(root, "Clock", Panel, V(0.5f, 1), V(230, 92), V(0, -58));
+        string limit = TimeController.Clock(level.TimeLimitSeconds / 60, level.TimeLimitSeconds % 60);
+        var left = Label(clock.transform, "timeTM", limit, V(0.5f, 1), V(220, 56), V(0, -32), 44, TextColor);
+        Label(clock.transform, "TimeTakenLabel", "TAKEN", V(0.5f, 0), V(90, 26), V(-50, 18), 18, Muted, TextAnchor.MiddleRight);
+        var taken = Label(clock.transform, "timetaken", "00:00", V(0.5f, 0), V(90, 26), V(50, 18), 20, Muted, TextAnchor.MiddleLeft);
+
+        Round(root, "PauseButton", "II", c.Paused, Neutral, V(1, 1), V(-64, -64));
+        Button(root, "MissionButton", "MISSION", c.Mission, Secondary, V(1, 1), V(170, 80), V(-210, -64), 26);
+
+        var tutorial = Label(root, "TutorialText", "", V(0.5f, 0.5f), V(900, 80), V(0, 140), 30, Gold);
+
+        var (panel, briefing) = MissionPanel(root, c, level);
+        canvas.gameObject.SetActive(false);
+        return new Parts(canvas.gameObject, coins, left, taken, tutorial, controls.gameObject, sets, panel, briefing);
+    }
+
+    private static (GameObject Panel, Text Briefing) MissionPanel(Transform root, Zeruzi_Controller c, LevelData level)
+    {
+        var layer = Layer(root, "missionpanel", Dim);
+        var card = Card(layer, "MissionCard", V(860, 440));
+        Label(card.transform, "MissionTitle", "MISSION " + level.Level, V(0.5f, 1), V(800, 64), V(0, -52), 50, Gold);
+        var briefing = Label(card.transform, "missionbottom", "", V(0.5f, 1), V(760, 150), V(0, -170), 32, TextColor, TextAnchor.UpperLeft);
+        string goal = level.Layout.Zones.Count > 0 ? $"{level.Targets} stops" : $"{level.TargetCoins} coins";
+        string limit = TimeController.Clock(level.TimeLimitSeconds / 60, level.TimeLimitSeconds % 60);
+        Label(card.transform, "MissionFacts", $"Goal: {goal}     Time: {limit}", V(0.5f, 0), V(760, 36), V(0, 150), 24, Muted);
+        Button(card.transform, "StartButton", "START", c.Startmission, Good, V(0.5f, 0), V(340, 90), V(0, 72), 38);
+        return (layer.gameObject, briefing);
+    }
+
+    /// <summary>The on-screen controls of one form: a move pad on the left, actions on the right. The form's
+    /// own scripts bind them; here they are the layout a thumb expects.</summary>
+    private static GameObject ControlSet(Transform parent, int form)
+    {
+        var set = Widgets.Element(parent, FormNames[form] + "Controls").Stretch();
+        var t = set.transform;
+        string n = FormNames[form];
+        if (form == 2)
+        {
+            Pad(t, n + "Left", "<", V(0, 0), V(120, 120), V(110, 110));
+            Pad(t, n + "Right", ">", V(0, 0), V(120, 120), V(250, 110));
+            Pad(t, n + "Gas", "GAS", V(1, 0), V(140, 140), V(-110, 120));
+            Pad(t, n + "Brake", "BRAKE", V(1, 0), V(120, 100), V(-270, 90));
+        }
+        else
+        {
+            var stick = Widgets.Panel(t, n + "Stick", new Color(1, 1, 1, 0.18f), 0);
+            stick.sprite = Sprite.Circle();
+            stick.rectTransform!.Centre(V(0, 0), V(220, 220), V(150, 150));
+            var knob = Widgets.Panel(stick.transform, n + "StickKnob", new Color(1, 1, 1, 0.5f), 0);
+            knob.sprite = Sprite.Circle();
+            knob.raycastTarget = false;
+            knob.rectTransform!.Centre(Mid, V(90, 90), Vector2.Zero);
+            string[] actions = form switch
+            {
+                0 => ["FIRE", "JUMP", "AXE"],
+                1 => ["BITE", "JUMP", "ROAR"],
+                _ => ["FIRE", "BOOST", "UP"],
+            };
+            Pad(t, n + actions[0], actions[0], V(1, 0), V(140, 140), V(-110, 120));
+            Pad(t, n + actions[1], actions[1], V(1, 0), V(100, 100), V(-250, 80));
+            Pad(t, n + actions[2], actions[2], V(1, 0), V(100, 100), V(-120, 270));
+        }
+        // Where the form can change into the others, one button each.
+        string[] into = form switch
+        {
+            0 => ["TIGER", "CAR"],
+            1 => ["ROBOT"],
+            2 => ["ROBOT", "JET"],
+            _ => ["CAR"],
+        };
+        for (int i = 0; i < into.Length; i++)
+            Pad(t, n + "To" + into[i], into[i], V(1, 0.5f), V(130, 70), V(-90, 40 - 90 * i), 24, Secondary);
+        return set.gameObject;
+    }
+
+    private static void Pad(Transform parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position, int fontSize = 28, Color? color = null)
+    {
+        var b = Widgets.Button(parent, name, label, fontSize, color ?? new Color(1f, 1f, 1f, 0.22f));
+        var img = b.GetComponent<Image>()!;
+        if (size.X == size.Y) img.sprite = Sprite.Circle();
+        b.GetComponent<RectTransform>()!.Centre(anchor, size, position);
+    }
+
+    private static void Round(Transform parent, string name, string label, Action onClick, Color color, Vector2 anchor, Vector2 position)
+    {
+        var b = Button(parent, name, label, onClick, color, anchor, V(88, 88), position, 32);
+        b.GetComponent<Image>()!.sprite = Sprite.Circle();
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Zeruzi.Content.City;
+using Zeruzi.Content.Levels;
+using Zeruzi.Content.Prefabs;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
+
+namespace Zeruzi.Content.Gameplay;
+
+/// <summary>
+/// Turns each level file's layout into a template the level manager copies at start: zone markers, the
+/// enemy sequence, watchtowers and props. Templates are inactive, so the copy stays hidden until the start
+/// button; the mission's pickups go to the scene's own pickups object, which the start button shows.
+/// The objects here are the stage; zones, pickups and enemies get their scripts from their own subsystems.
+/// </summary>
+internal static class LevelLayouts
+{
+    /// <summary>How high above its spot each kind of enemy hovers or stands.</summary>
+    private static float Lift(string kind) => kind switch
+    {
+        "drone" => 7f,
+        "gunship" => 14f,
+        _ => 0f,
+    };
+
+    /// <summary>The world point a level file names: a spot of the city and an offset from it.</summary>
+    public static Vector3 Where(CityLayout city, SpotRef at) => city.Spot(at.Spot) + at.Offset;
+
+    /// <summary>One inactive template per level, index level − 1, under an inactive holder.</summary>
+    public static GameObject[] Templates(CityLayout city, IReadOnlyList<LevelData> levels)
+    {
+        var holder = new GameObject("LevelTemplates");
+        var templates = new GameObject[levels.Count];
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var t = new GameObject("Level" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
+            t.transform.SetParent(holder.transform, false);
+            Fill(t.transform, city, levels[i].Layout);
+            t.SetActive(false);
+            templates[i] = t;
+        }
+        holder.SetActive(false);
+        return templates;
+    }
+
+    /// <summary>The current level's coins and health packs, under the scene's hidden pickups object.</summary>
+    public static GameObject Pickups(CityLayout city, LevelData level)
+    {
+        var root = new GameObject("pickups");
+        var b = new Blocks(scenery: false);
+        var gold = Palette.Glow(new Color(1f, 0.82f, 0.2f), 0.5f);
+        var red = Palette.Glow(new Color(0.92f, 0.2f, 0.25f), 0.4f);
+        var white = Palette.Mat(new Color(1f, 1f, 1f));
+        int n = 0;
+        foreach (var p in level.Layout.Pickups)
+        {
+            var start = Where(city, p.At);
+            for (int i = 0; i < p.Count; i++)
+            {
+                var at = start + new Vector3(0, 1.2f, i * p.Spacing);
+                var g = b.Group(root.transform, p.Kind + (n++).ToString(System.Globalization.CultureInfo.InvariantCulture), at);
+                g.tag = p.Kind;
+                if (p.Kind == "coin")
+                {
+                    b.Shape(g.transform, "disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.12f, 1.1f), Mathq.Euler(90, 0, 0), gold);
+                }
+                else
+                {
+                    b.Box(g.transform, "case", Vector3.Zero, new Vector3(1.1f, 0.8f, 0.8f), white);
+                    b.Box(g.transform, "cross across", new Vector3(0, 0, -0.41f), new Vector3(0.7f, 0.2f, 0.02f), red);
+                    b.Box(g.transform, "cross up", new Vector3(0, 0, -0.41f), new Vector3(0.2f, 0.6f, 0.02f), red);
+                }
+            }
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void Fill(Transform t, CityLayout city, LevelLayout layout)
+    {
+        var b = new Blocks(scenery: false);
+        var zone = Palette.Glow(new Color(0.25f, 0.85f, 1f), 0.6f);
+        var park = Palette.Glow(new Color(0.35f, 1f, 0.45f), 0.6f);
+        var enemyBody = Palette.Mat(new Color(0.22f, 0.24f, 0.3f));
+        var enemyGlow = Palette.Glow(new Color(1f, 0.25f, 0.2f), 1.2f);
+        var tower = Palette.Mat(new Color(0.45f, 0.4f, 0.36f));
+        var ramp = Palette.Mat(new Color(0.95f, 0.62f, 0.15f));
+
+        for (int i = 0; i < layout.Zones.Count; i++)
+        {
+            var z = layout.Zones[i];
+            var g = b.Group(t, $"Zone{z.Chain}_{i + 1}", Where(city, z.At));
+            var m = z.Kind == "parking" ? park : zone;
+            b.Cylinder(g.transform, "ring", new Vector3(0, 0.05f, 0), 7f, 0.1f, m);
+            b.Cylinder(g.transform, "beam", new Vector3(0, 6f, 0), 0.5f, 12f, m);
+            // Only the first zone of a chain is up at the start; the zones' own script opens the next.
+            if (i > 0 && layout.Zones[i - 1].Chain == z.Chain) g.SetActive(false);
+        }
+
+        for (int i = 0; i < layout.Enemies.Count; i++)
+        {
+            var e = layout.Enemies[i];
+            var g = b.Group(t, $"Enemy{i + 1}_{e.Kind}", Where(city, e.At) + new Vector3(0, Lift(e.Kind), 0), 180f);
+            g.tag = "Enemy";
+            switch (e.Kind)
+            {
+                case "drone":
+                    b.Sphere(g.transform, "body", Vector3.Zero, new Vector3(1.4f, 0.8f, 1.4f), enemyBody);
+                    b.Box(g.transform, "rotors", new Vector3(0, 0.5f, 0), new Vector3(2.8f, 0.08f, 0.3f), enemyBody);
+                    b.Sphere(g.transform, "eye", new Vector3(0, 0, 0.65f), new Vector3(0.4f, 0.4f, 0.3f), enemyGlow);
+                    break;
+                case "gunship":
+                    b.Box(g.transform, "hull", Vector3.Zero, new Vector3(3f, 1.4f, 6f), enemyBody);
+                    b.Box(g.transform, "wings", new Vector3(0, 0.2f, -0.5f), new Vector3(8f, 0.2f, 1.6f), enemyBody);
+                    b.Box(g.transform, "cockpit", new Vector3(0, 0.5f, 2.4f), new Vector3(1.6f, 0.6f, 1.2f), enemyGlow);
+                    break;
+                default:
+                    b.Shape(g.transform, "body", PrimitiveType.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.9f, 1.1f, 0.9f), Quaternion.Identity, enemyBody);
+                    b.Box(g.transform, "visor", new Vector3(0, 1.75f, 0.38f), new Vector3(0.6f, 0.18f, 0.1f), enemyGlow);
+                    b.Box(g.transform, "gun", new Vector3(0.5f, 1.1f, 0.5f), new Vector3(0.16f, 0.16f, 0.9f), enemyBody);
+                    break;
+            }
+            // The enemies come one at a time, in file order: only the first stands at the start.
+            if (i > 0) g.SetActive(false);
+        }
+
+        for (int i = 0; i < layout.Watchers.Count; i++)
+        {
+            var w = layout.Watchers[i];
+            var g = b.Group(t, $"Watchtower{i + 1}", Where(city, w.At));
+            b.Cylinder(g.transform, "post", new Vector3(0, 4f, 0), 1.2f, 8f, tower);
+            b.Box(g.transform, "hut", new Vector3(0, 8.8f, 0), new Vector3(3f, 1.8f, 3f), tower);
+            b.Sphere(g.transform, "lamp", new Vector3(0, 10f, 0), new Vector3(0.7f, 0.7f, 0.7f), enemyGlow);
+        }
+
+        for (int i = 0; i < layout.Props.Count; i++)
+        {
+            var p = layout.Props[i];
+            var g = b.Group(t, $"Prop{i + 1}_{p.Kind}", Where(city, p.At), p.RotationY);
+            g.tag = p.Kind;
+            if (p.Kind == "ramp") b.Box(g.transform, "deck", new Vector3(0, 0.9f, 0), new Vector3(4f, 0.3f, 7f), new Vector3(-14f, 0, 0), ramp);
+            else b.Box(g.transform, "block", new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f), ramp);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using Zeruzi.Engine;
+using Zeruzi.Game.Level;
+
+namespace Zeruzi.Content.Gameplay;
+
+/// <summary>
+/// Development only: walks a mission to one stage by the same calls the game makes, so the window can be
+/// looked at (and screenshotted) there without playing. Chosen with ZERUZI_MISSION_STAGE = briefing, play,
+/// success or fail; the scene adds this component only when that variable is set.
+/// </summary>
+public sealed class MissionDemo : Behaviour
+{
+    public const string Variable = "ZERUZI_MISSION_STAGE";
+
+    public string stage = "";
+
+    /// <summary>The stage asked for in the environment, or null when none (a normal run).</summary>
+    public static string? Requested()
+    {
+        string? s = Environment.GetEnvironmentVariable(Variable);
+        return s is "briefing" or "play" or "success" or "fail" ? s : null;
+    }
+
+    protected override void Start() => Invoke(EndIntro, 0.5f);
+
+    public void EndIntro()
+    {
+        Level_Handler.instance?.delaystartup();
+        if (stage != "briefing") Invoke(StartMission, 6f);
+    }
+
+    public void StartMission()
+    {
+        GetComponent<Zeruzi_Controller>()?.Startmission();
+        if (stage is "success" or "fail") Invoke(Finish, 2f);
+    }
+
+    public void Finish()
+    {
+        var level = Level_Handler.instance;
+        if (level is null) return;
+        if (stage == "fail")
+        {
+            level.failcall();
+            return;
+        }
+        level.coinscount(level.targetcoins[level.selectedlevel - 1]);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Zeruzi.Content.Levels;
+
+/// <summary>A place in the city: one of the district's named spots and an offset from it, in metres.</summary>
+public sealed record SpotRef(string Spot, Vector3 Offset);
+
+/// <summary>The robot's start marker: where it stands and which way it faces (degrees about +Y).</summary>
+public sealed record StartMarker(SpotRef At, float RotationY);
+
+/// <summary>A destination or parking zone; zones of one chain open one after another.</summary>
+public sealed record ZoneData(int Chain, string Kind, SpotRef At);
+
+/// <summary>An enemy of the level's sequence, in the order they come; <see cref="Reward"/> coins when destroyed.</summary>
+public sealed record EnemyData(string Kind, SpotRef At, int Reward);
+
+public sealed record WatcherData(SpotRef At, float Range);
+
+public sealed record TrafficData(string Path, int Cars);
+
+/// <summary>A row of <see cref="Count"/> pickups, <see cref="Spacing"/> metres apart along +Z from the spot.</summary>
+public sealed record PickupData(string Kind, SpotRef At, int Count, float Spacing);
+
+public sealed record PropData(string Kind, SpotRef At, float RotationY);
+
+public sealed record LevelLayout(
+    IReadOnlyList<ZoneData> Zones,
+    IReadOnlyList<EnemyData> Enemies,
+    IReadOnlyList<WatcherData> Watchers,
+    IReadOnlyList<TrafficData> Traffic,
+    IReadOnlyList<PickupData> Pickups,
+    IReadOnlyList<PropData> Props)
+{
+    public static readonly LevelLayout Empty = new([], [], [], [], [], []);
+}
+
+/// <summary>One mission as its file describes it.</summary>
+/// <param name="StartForm">0 robot, 1 tiger, 2 car, 3 flying car.</param>
+/// <param name="Targets">Objectives to complete (one per zone on driving missions).</param>
+/// <param name="TargetCoins">Coins that win the mission.</param>
+/// <param name="TimeLimitSeconds">The mission timer's limit.</param>
+/// <param name="Statement">The briefing typed on the mission panel.</param>
+/// <param name="Narration">Name of the briefing's narration clip.</param>
+public sealed record LevelData(
+    int Level,
+    int StartForm,
+    int Targets,
+    int TargetCoins,
+    int TimeLimitSeconds,
+    string Statement,
+    string Narration,
+    StartMarker PlayerPos,
+    LevelLayout Layout)
+{
+    /// <summary>What a level whose file is missing or broken plays: a free roam that can still be won by coins.</summary>
+    public static LevelData Fallback(int level, int startForm) => new(
+        level, startForm, 1, 1000, 300,
+        "Free roam. Wreck traffic and enemies for 1000 coins.",
+        "", new StartMarker(new SpotRef("plaza", Vector3.Zero), 0f), LevelLayout.Empty);
+}

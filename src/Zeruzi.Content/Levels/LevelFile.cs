@@ -1,0 +1,274 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Zeruzi.Game.Level;
+
+namespace Zeruzi.Content.Levels;
+
+/// <summary>
+/// Reads one mission file and checks it field by field. Every problem is reported as
+/// "file: field 'path': what is wrong, got value", and all of them at once, so one pass fixes a file.
+/// </summary>
+public static class LevelFile
+{
+    public static readonly string[] Spots = ["plaza", "bridge", "park", "rooftop", "riverside", "tower", "garage"];
+    public static readonly string[] Forms = ["robot", "tiger", "car", "flyingcar"];
+    public static readonly string[] ZoneKinds = ["destination", "parking"];
+    public static readonly string[] EnemyKinds = ["drone", "soldier", "gunship", "raider"];
+    public static readonly string[] PickupKinds = ["coin", "health"];
+    public static readonly string[] PropKinds = ["ramp", "crate", "barrier"];
+    public static readonly string[] TrafficPaths = ["ring", "avenue"];
+
+    /// <summary>Coins a mission coin pickup counts towards the level's coin target.</summary>
+    public const int CoinValue = 100;
+
+    /// <summary>The level data, or null with the reasons in <paramref name="errors"/>.</summary>
+    /// <param name="fileName">Named in every error, for example "level07.json".</param>
+    /// <param name="expectedLevel">The level the file's name says it holds.</param>
+    public static LevelData? Parse(string fileName, string json, int expectedLevel, List<string> errors)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        }
+        catch (JsonException e)
+        {
+            errors.Add($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            return null;
+        }
+        using (doc)
+        {
+            int before = errors.Count;
+            var r = new Reader(fileName, errors);
+            var level = Read(r, doc.RootElement, expectedLevel);
+            return errors.Count == before ? level : null;
+        }
+    }
+
+    private static LevelData? Read(Reader r, JsonElement root, int expectedLevel)
+    {
+        if (!r.Object(root, "")) return null;
+        r.OnlyFields(root, "", "level", "startForm", "targets", "targetcoins", "timeToCompleteLevels", "bottomstatements",
+            "bottomstatementsaudio", "playerpos", "layout");
+        int level = r.Int(root, "", "level", 1, 40);
+        if (r.Has(root, "level") && level != expectedLevel && level != 0)
+            r.Fail("level", root.GetProperty("level"), $"the file holds level {expectedLevel}");
+        string form = r.Choice(root, "", "startForm", Forms);
+        int wantForm = Level_Handler.StartingForm(expectedLevel);
+        if (form.Length > 0 && wantForm >= 0 && Array.IndexOf(Forms, form) != wantForm)
+            r.Fail("startForm", root.GetProperty("startForm"), $"level {expectedLevel} starts as the {Forms[wantForm]}");
+        int targets = r.Int(root, "", "targets", 1, 99);
+        int coins = r.Int(root, "", "targetcoins", 1, 1_000_000);
+        int seconds = r.Int(root, "", "timeToCompleteLevels", 1, 3600);
+        string statement = r.String(root, "", "bottomstatements", 1, 200);
+        string narration = r.Name(root, "", "bottomstatementsaudio");
+        var start = ReadStart(r, root);
+        var layout = ReadLayout(r, root);
+
+        if (layout.Zones.Count > 0 && targets != layout.Zones.Count && r.Has(root, "targets"))
+            r.Fail("targets", root.GetProperty("targets"), $"the layout has {layout.Zones.Count} zones, one objective each");
+        if (layout.Zones.Count == 0 && r.Has(root, "targetcoins"))
+        {
+            int reachable = layout.Enemies.Sum(e => e.Reward) + layout.Pickups.Where(p => p.Kind == "coin").Sum(p => p.Count * CoinValue);
+            if (coins > reachable)
+                r.Fail("targetcoins", root.GetProperty("targetcoins"), $"a level without zones is won by coins, and its layout pays only {reachable}");
+        }
+        return new LevelData(level, wantForm, targets, coins, seconds, statement, narration, start, layout);
+    }
+
+    private static StartMarker ReadStart(Reader r, JsonElement root)
+    {
+        const string f = "playerpos";
+        if (!r.Has(root, f) || !r.Object(root.GetProperty(f), f)) return new StartMarker(new SpotRef("plaza", Vector3.Zero), 0);
+        var e = root.GetProperty(f);
+        r.OnlyFields(e, f, "spot", "offset", "rotationY");
+        return new StartMarker(Spot(r, e, f), r.Float(e, f, "rotationY", -360, 360));
+    }
+
+    private static SpotRef Spot(Reader r, JsonElement e, string path)
+    {
+        string spot = r.Choice(e, path, "spot", Spots);
+        return new SpotRef(spot, r.Vector(e, path, "offset", 200));
+    }
+
+    private static SpotRef At(Reader r, JsonElement e, string path)
+    {
+        string p = path + ".at";
+        if (!r.Has(e, "at"))
+        {
+            r.Missing(p);
+            return new SpotRef("plaza", Vector3.Zero);
+        }
+        var at = e.GetProperty("at");
+        if (!r.Object(at, p)) return new SpotRef("plaza", Vector3.Zero);
+        r.OnlyFields(at, p, "spot", "offset");
+        return Spot(r, at, p);
+    }
+
+    private static LevelLayout ReadLayout(Reader r, JsonElement root)
+    {
+        const string f = "layout";
+        if (!r.Has(root, f))
+        {
+            r.Missing(f);
+            return LevelLayout.Empty;
+        }
+        var e = root.GetProperty(f);
+        if (!r.Object(e, f)) return LevelLayout.Empty;
+        r.OnlyFields(e, f, "zones", "enemies", "watchers", "traffic", "pickups", "props");
+        return new LevelLayout(
+            r.List(e, f, "zones", (x, p) => new ZoneData(r.Int(x, p, "chain", 0, 9), r.Choice(x, p, "kind", ZoneKinds), At(r, x, p)), "chain", "kind", "at"),
+            r.List(e, f, "enemies", (x, p) => new EnemyData(r.Choice(x, p, "kind", EnemyKinds), At(r, x, p), r.Int(x, p, "reward", 0, 100_000)), "kind", "at", "reward"),
+            r.List(e, f, "watchers", (x, p) => new WatcherData(At(r, x, p), r.Float(x, p, "range", 1, 500)), "at", "range"),
+            r.List(e, f, "traffic", (x, p) => new TrafficData(r.Choice(x, p, "path", TrafficPaths), r.Int(x, p, "cars", 0, 50)), "path", "cars"),
+            r.List(e, f, "pickups", (x, p) => new PickupData(r.Choice(x, p, "kind", PickupKinds), At(r, x, p), r.Int(x, p, "count", 1, 200), r.Float(x, p, "spacing", 0, 50)), "kind", "at", "count", "spacing"),
+            r.List(e, f, "props", (x, p) => new PropData(r.Choice(x, p, "kind", PropKinds), At(r, x, p), r.Float(x, p, "rotationY", -360, 360)), "kind", "at", "rotationY"));
+    }
+
+    /// <summary>Typed reads that record an error naming the file, the field's path and the bad value.</summary>
+    private sealed class Reader(string file, List<string> errors)
+    {
+        public void Fail(string path, JsonElement value, string problem) =>
+            errors.Add($"{file}: field '{path}': {problem}, got {Shown(value)}");
+
+        public void Missing(string path) => errors.Add($"{file}: field '{path}': is missing");
+
+        public bool Has(JsonElement obj, string name) => obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out _);
+
+        public bool Object(JsonElement e, string path)
+        {
+            if (e.ValueKind == JsonValueKind.Object) return true;
+            Fail(path.Length == 0 ? "(file)" : path, e, "expected an object");
+            return false;
+        }
+
+        public void OnlyFields(JsonElement obj, string path, params string[] known)
+        {
+            foreach (var p in obj.EnumerateObject())
+                if (Array.IndexOf(known, p.Name) < 0)
+                    Fail(Join(path, p.Name), p.Value, "is not a field of a level file (a typo?)");
+        }
+
+        private bool Get(JsonElement obj, string path, string name, out JsonElement value)
+        {
+            if (obj.TryGetProperty(name, out value)) return true;
+            Missing(Join(path, name));
+            return false;
+        }
+
+        public int Int(JsonElement obj, string path, string name, int min, int max)
+        {
+            if (!Get(obj, path, name, out var v)) return 0;
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i))
+            {
+                Fail(Join(path, name), v, "expected a whole number");
+                return 0;
+            }
+            if (i < min || i > max)
+            {
+                Fail(Join(path, name), v, $"expected {min} to {max}");
+                return 0;
+            }
+            return i;
+        }
+
+        public float Float(JsonElement obj, string path, string name, float min, float max)
+        {
+            if (!Get(obj, path, name, out var v)) return 0;
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
+            {
+                Fail(Join(path, name), v, "expected a number");
+                return 0;
+            }
+            if (d < min || d > max)
+            {
+                Fail(Join(path, name), v, $"expected {min} to {max}");
+                return 0;
+            }
+            return (float)d;
+        }
+
+        public string String(JsonElement obj, string path, string name, int minLength, int maxLength)
+        {
+            if (!Get(obj, path, name, out var v)) return "";
+            if (v.ValueKind != JsonValueKind.String)
+            {
+                Fail(Join(path, name), v, "expected text");
+                return "";
+            }
+            string s = v.GetString()!;
+            if (s.Trim().Length < minLength || s.Length > maxLength)
+            {
+                Fail(Join(path, name), v, $"expected {minLength} to {maxLength} characters");
+                return "";
+            }
+            return s;
+        }
+
+        /// <summary>A clip name: lower-case letters, digits and underscores.</summary>
+        public string Name(JsonElement obj, string path, string name)
+        {
+            string s = String(obj, path, name, 1, 40);
+            if (s.Length > 0 && !s.All(c => c is (>= 'a' and <= 'z') or (>= '0' and <= '9') or '_'))
+            {
+                Fail(Join(path, name), obj.GetProperty(name), "expected lower-case letters, digits and underscores");
+                return "";
+            }
+            return s;
+        }
+
+        public string Choice(JsonElement obj, string path, string name, string[] allowed)
+        {
+            if (!Get(obj, path, name, out var v)) return "";
+            if (v.ValueKind != JsonValueKind.String || Array.IndexOf(allowed, v.GetString()) < 0)
+            {
+                Fail(Join(path, name), v, "expected one of " + string.Join(", ", allowed));
+                return "";
+            }
+            return v.GetString()!;
+        }
+
+        public Vector3 Vector(JsonElement obj, string path, string name, float limit)
+        {
+            if (!Get(obj, path, name, out var v)) return Vector3.Zero;
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3
+                || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number || !double.IsFinite(x.GetDouble()) || Math.Abs(x.GetDouble()) > limit))
+            {
+                Fail(Join(path, name), v, $"expected [x, y, z] in metres, each within ±{limit}");
+                return Vector3.Zero;
+            }
+            var a = v.EnumerateArray().Select(x => (float)x.GetDouble()).ToArray();
+            return new Vector3(a[0], a[1], a[2]);
+        }
+
+        public IReadOnlyList<T> List<T>(JsonElement obj, string path, string name, Func<JsonElement, string, T> item, params string[] fields)
+        {
+            if (!Get(obj, path, name, out var v)) return [];
+            if (v.ValueKind != JsonValueKind.Array)
+            {
+                Fail(Join(path, name), v, "expected a list");
+                return [];
+            }
+            var list = new List<T>();
+            int i = 0;
+            foreach (var x in v.EnumerateArray())
+            {
+                string p = Join(path, name) + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
+                i++;
+                if (!Object(x, p)) continue;
+                OnlyFields(x, p, fields);
+                list.Add(item(x, p));
+            }
+            return list;
+        }
+
+        private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
+
+        private static string Shown(JsonElement v)
+        {
+            string raw = v.GetRawText();
+            return raw.Length <= 60 ? raw : raw[..57] + "...";
+        }
+    }
+}

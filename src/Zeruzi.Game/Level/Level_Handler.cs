@@ -1,0 +1,203 @@
+using System.Globalization;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Audio;
+using Zeruzi.Engine.UI;
+using Zeruzi.Game.Combat;
+using Zeruzi.Game.State;
+
+namespace Zeruzi.Game.Level;
+
+/// <summary>
+/// The level manager: turns the stored level into a running mission, and is the one place the rest of the game
+/// reports to (objectives done, coins earned, failure). It shares its object with the outcome controller and
+/// the briefing. The form changes live in the other part of this class.
+/// </summary>
+public partial class Level_Handler : Behaviour
+{
+    public const int PlayerStartHealth = 3000;
+    public const float SuccessDelaySeconds = 2f;
+    public const float NarrationDelaySeconds = 3f;
+
+    /// <summary>The level manager of the running scene.</summary>
+    public static Level_Handler? instance;
+
+    public GameObject[] levels = [];
+    public int selectedlevel;
+    public int selectedgun;
+    public int remaintargets;
+    public int coinsearned;
+    public int[] targets = [];
+    public int[] targetcoins = [];
+    public GameObject[] players = [];
+    public GameObject[] controls = [];
+    public GameObject[] cameras = [];
+    public GameObject[] Trans = [];
+    public GameObject[] playerpos = [];
+    public GameObject[] player1_colours = [];
+    public GameObject[] player2_colours = [];
+    public GameObject[] player3_colours = [];
+    public GameObject? minimap;
+    public GameObject? currentplayer;
+    public GameObject? env;
+    public Text? coinstext;
+    public GameObject? currentlevelz;
+    public GameObject? othercanvas;
+    public GameObject? story;
+    public Text? tutorialText;
+
+    // The counter is rebuilt only when one of its numbers changes; the text is the same as a per-frame rebuild.
+    [NonSerialized] private int shownEarned = int.MinValue;
+    [NonSerialized] private int shownTarget = int.MinValue;
+
+    static Level_Handler() => StaticState.Register(() => instance = null);
+
+    protected override void Awake()
+    {
+        instance = this;
+        env?.SetActive(true);
+        ClampStoredLevel();
+    }
+
+    /// <summary>A scene change must not leave reporters talking to a destroyed manager.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        story?.SetActive(true);
+        Invoke(soundstory, NarrationDelaySeconds);
+        DamageManager.playerHP = PlayerStartHealth;
+        selectedlevel = Prefs.GetInt(ProgressKeys.SelectedLevel);
+        selectedgun = Prefs.GetInt(ProgressKeys.Gun);
+
+        var colours = selectedgun switch
+        {
+            0 => player1_colours,
+            1 => player2_colours,
+            2 => player3_colours,
+            _ => [],
+        };
+        foreach (var part in colours) part.SetActive(true);
+
+        var start = playerpos[selectedlevel - 1].transform;
+        players[0].transform.localPosition = start.localPosition;
+        players[0].transform.localRotation = start.localRotation;
+
+        for (int k = 0; k < players.Length; k++)
+        {
+            players[k].SetActive(false);
+            controls[k].SetActive(false);
+            cameras[k].SetActive(false);
+        }
+
+        remaintargets = targets[selectedlevel - 1];
+        currentlevelz = GameObject.Instantiate(levels[selectedlevel - 1], transform.position, transform.rotation);
+    }
+
+    protected override void Update()
+    {
+        if (coinstext is null) return;
+        int target = targetcoins[selectedlevel - 1];
+        if (target == shownTarget && coinsearned == shownEarned) return;
+        shownTarget = target;
+        shownEarned = coinsearned;
+        coinstext.text = CoinCounter(coinsearned, target);
+    }
+
+    /// <summary>The coin counter's text: the earned count green below the target and yellow from it on, then the target in larger yellow.</summary>
+    public static string CoinCounter(int earned, int target) =>
+        (earned < target ? "<size=18><color=#00FF0D>" : "<size=18><color=#F2FF00>")
+        + earned.ToString(CultureInfo.InvariantCulture)
+        + "</color></size><size=20><color=#F2FF00>/"
+        + target.ToString(CultureInfo.InvariantCulture)
+        + "</color></size>";
+
+    /// <summary>One objective done. Every call that leaves none to do schedules the win again: there is no memory of it.</summary>
+    public void countfunt()
+    {
+        remaintargets--;
+        if (remaintargets <= 0) BeginSuccess();
+    }
+
+    /// <summary>Coins earned in this mission; at the target the whole running total is paid into the cash, on every such call.</summary>
+    public void coinscount(int coinsreceived)
+    {
+        coinsearned += coinsreceived;
+        if (coinsearned >= targetcoins[selectedlevel - 1])
+        {
+            Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash) + coinsearned);
+            BeginSuccess();
+        }
+    }
+
+    /// <summary>The mission is lost; the panel follows from the level manager's own step, not inside the reporter's.</summary>
+    public void failcall() => Invoke(waitfail, 0f);
+
+    public void waitsuccess() => GetComponent<Zeruzi_Controller>()?.Success();
+
+    public void waitfail() => GetComponent<Zeruzi_Controller>()?.Failed();
+
+    /// <summary>Starts the narration of the intro story.</summary>
+    public void soundstory()
+    {
+        var voice = story?.GetComponent<AudioSource>();
+        if (voice is not null) voice.enabled = true;
+    }
+
+    /// <summary>The end of the intro: the starting form, the in-play interface and the typed briefing.</summary>
+    public void delaystartup()
+    {
+        story?.SetActive(false);
+        othercanvas?.SetActive(true);
+        int k = StartingForm(selectedlevel);
+        if (k >= 0)
+        {
+            PointMinimapAt(players[k]);
+            controls[k].SetActive(true);
+            cameras[k].SetActive(true);
+            players[k].SetActive(true);
+            currentplayer = players[k];
+        }
+        GetComponent<missions>()?.skipstartstatement();
+    }
+
+    /// <summary>The form a level starts in: 0 robot, 1 tiger, 2 car, 3 flying car; -1 for a number that is no level.</summary>
+    public static int StartingForm(int level) => level switch
+    {
+        1 or 4 or 9 or 16 or 22 or 25 or 31 or 34 or 37 => 0,
+        2 or 5 or 11 or 14 or 17 or 23 or 27 or 33 or 39 => 1,
+        3 or 7 or 13 or 19 or 21 or 24 or 29 or 36 => 2,
+        6 or 8 or 10 or 12 or 15 or 18 or 20 or 26 or 28 or 30 or 32 or 35 or 38 or 40 => 3,
+        _ => -1,
+    };
+
+    private void BeginSuccess()
+    {
+        Invoke(waitsuccess, SuccessDelaySeconds);
+        GetComponent<Zeruzi_Controller>()?.gameplaycontrols?.SetActive(false);
+    }
+
+    /// <summary>
+    /// A stored level outside 1..40 (a hand-edited or old save) would index past every per-level table. It is
+    /// pulled to the nearest level and written back before anything reads it, so the briefing, the timer and
+    /// the unlock rule all see the same number.
+    /// </summary>
+    private static void ClampStoredLevel()
+    {
+        int stored = Prefs.GetInt(ProgressKeys.SelectedLevel);
+        int level = Math.Clamp(stored, 1, ProgressKeys.LevelCount);
+        if (level == stored) return;
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        Log.Warn($"Stored level {stored} is not a level of this game; playing level {level}");
+    }
+
+    /// <summary>The minimap follows the form in play. Until the minimap kit lands there is no component to
+    /// tell, so a scene without one (every scene today) skips this like any other missing optional part.</summary>
+    private void PointMinimapAt(GameObject form)
+    {
+        if (!minimap.Exists()) return;
+        Log.Write($"Minimap on '{minimap!.name}' has no map component to follow '{form.name}'");
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Input;
+
+namespace Zeruzi.Kits.FreeLook;
+
+/// <summary>
+/// A third-person camera on its own object: it orbits <see cref="followTarget"/> from the look axes, follows it
+/// smoothly, keeps its tilt between <see cref="minTiltAngle"/> above the horizon and <see cref="maxTiltAngle"/>
+/// below it, and pulls in towards the target rather than see through a building or the ground.
+/// Runs in LateUpdate, after the target has moved for the frame.
+/// </summary>
+public sealed class FreeLookRig : Behaviour
+{
+    public Transform? followTarget;
+
+    /// <summary>The point orbited, above the target's origin (world units).</summary>
+    public Vector3 pivotOffset = new(0f, 1.6f, 0f);
+
+    public float distance = 6f;
+
+    /// <summary>How far the view may tilt up, in degrees above the horizon.</summary>
+    public float minTiltAngle = 30f;
+
+    /// <summary>How far the view may tilt down, in degrees below the horizon.</summary>
+    public float maxTiltAngle = 75f;
+
+    /// <summary>Degrees turned per unit of the look axes (which carry look movement per frame).</summary>
+    public float turnSpeed = 1.5f;
+
+    /// <summary>How quickly the pivot catches up with the target, per second; 0 snaps.</summary>
+    public float followSharpness = 10f;
+
+    /// <summary>How quickly the camera moves back out once the way is clear, in units per second.</summary>
+    public float pullOutSpeed = 4f;
+
+    /// <summary>Gap kept between the camera and whatever it pulled in against.</summary>
+    public float clearance = 0.3f;
+
+    /// <summary>Nearest the camera comes to the pivot when pulled in.</summary>
+    public float minDistance = 0.8f;
+
+    public string lookXAxis = "Mouse X";
+    public string lookYAxis = "Mouse Y";
+
+    /// <summary>Layers that block the view; the target's own colliders never do.</summary>
+    public int obstacleLayers = ~(1 << 2);
+
+    [NonSerialized] private Vector3 pivot;
+    [NonSerialized] private bool snapped;
+    [NonSerialized] private float currentDistance;
+    [NonSerialized] private float lookAngle;
+    [NonSerialized] private float tiltAngle;
+
+    /// <summary>Yaw of the view in degrees.</summary>
+    public float lookAngleDegrees => lookAngle;
+
+    /// <summary>Pitch of the view in degrees, positive looking down.</summary>
+    public float tiltAngleDegrees => tiltAngle;
+
+    /// <summary>Distance from the pivot after pulling in.</summary>
+    public float currentDistanceToPivot => currentDistance;
+
+    /// <summary>Follows another object from now on; the pivot glides over to it.</summary>
+    public void SetTarget(Transform? target) => followTarget = target;
+
+    /// <summary>Points the view without waiting for input (a cut, a respawn).</summary>
+    public void SetAngles(float yawDegrees, float tiltDegrees)
+    {
+        lookAngle = yawDegrees;
+        tiltAngle = Math.Clamp(tiltDegrees, -minTiltAngle, maxTiltAngle);
+    }
+
+    protected override void Start()
+    {
+        var e = transform.eulerAngles;
+        lookAngle = e.Y;
+        tiltAngle = Math.Clamp(Mathq.DeltaAngle(0f, e.X), -minTiltAngle, maxTiltAngle);
+        currentDistance = distance;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!followTarget.Exists()) return;
+        float dt = Time.deltaTime;
+
+        lookAngle += Input.GetAxis(lookXAxis) * turnSpeed;
+        tiltAngle -= Input.GetAxis(lookYAxis) * turnSpeed;
+        // The limits may change at any time (aiming widens them), so clamp every frame.
+        tiltAngle = Math.Clamp(tiltAngle, -minTiltAngle, maxTiltAngle);
+
+        var goal = followTarget!.position + pivotOffset;
+        if (!snapped || followSharpness <= 0f)
+        {
+            pivot = goal;
+            snapped = true;
+        }
+        else
+        {
+            pivot = Vector3.Lerp(pivot, goal, 1f - MathF.Exp(-followSharpness * dt));
+        }
+
+        var rotation = Mathq.Euler(tiltAngle, lookAngle, 0f);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        float clear = ClearDistance(pivot, back, distance);
+        // In at once so nothing is ever seen through; back out gently so the view does not jump.
+        currentDistance = clear < currentDistance ? clear : Mathq.MoveTowards(currentDistance, clear, pullOutSpeed * dt);
+        transform.SetPositionAndRotation(pivot + back * currentDistance, rotation);
+    }
+
+    /// <summary>How far the camera may sit from <paramref name="from"/> along <paramref name="direction"/>.</summary>
+    private float ClearDistance(Vector3 from, Vector3 direction, float wanted)
+    {
+        float d = ViewBlocker.FirstHit(from, direction, wanted + clearance, obstacleLayers, followTarget!.root);
+        return Math.Clamp(d - clearance, Math.Min(minDistance, wanted), wanted);
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Zeruzi.Engine;
+
+namespace Zeruzi.Kits.Tweening;
+
+/// <summary>
+/// Starts tweens on objects. Each call returns the running <see cref="Tweener"/>; a tween begun on a property
+/// that another tween of the same object is driving replaces that one. Durations are seconds of game time
+/// (scaled, so a time scale of 0 stands them still). A duration of 0 lands on the target at once.
+/// </summary>
+public static class Tween
+{
+    private const string PosX = "position.x", PosY = "position.y", PosZ = "position.z", Pos = "position";
+    private const string Rot = "rotation", RotAdd = "rotation.add", Scl = "scale";
+    private static readonly string[] PosAll = [Pos, PosX, PosY, PosZ];
+    private static readonly string[] OnlyRotAdd = [RotAdd];
+    private static readonly string[] OnlyRot = [Rot];
+    private static readonly string[] OnlyScale = [Scl];
+
+    // ---- Moves on one axis, the others left as they are ----
+
+    public static Tweener MoveLocalX(GameObject go, float to, float seconds) => MoveAxis(go, 0, to, seconds, local: true);
+    public static Tweener MoveLocalY(GameObject go, float to, float seconds) => MoveAxis(go, 1, to, seconds, local: true);
+    public static Tweener MoveLocalZ(GameObject go, float to, float seconds) => MoveAxis(go, 2, to, seconds, local: true);
+    public static Tweener MoveX(GameObject go, float to, float seconds) => MoveAxis(go, 0, to, seconds, local: false);
+    public static Tweener MoveY(GameObject go, float to, float seconds) => MoveAxis(go, 1, to, seconds, local: false);
+    public static Tweener MoveZ(GameObject go, float to, float seconds) => MoveAxis(go, 2, to, seconds, local: false);
+
+    /// <summary>Moves one local axis (0 x, 1 y, 2 z) of <paramref name="go"/>, as a drawer slides on one axis.</summary>
+    public static Tweener MoveLocalAxis(GameObject go, int axis, float to, float seconds) => MoveAxis(go, axis, to, seconds, local: true);
+
+    public static Tweener MoveLocal(GameObject go, Vector3 to, float seconds)
+    {
+        var t = go.transform;
+        return Start(go, Pos, PosAll, seconds, () =>
+        {
+            var from = t.localPosition;
+            return e => t.localPosition = Lerp(from, to, e);
+        });
+    }
+
+    public static Tweener Move(GameObject go, Vector3 worldTo, float seconds)
+    {
+        var t = go.transform;
+        return Start(go, Pos, PosAll, seconds, () =>
+        {
+            var from = t.position;
+            return e => t.position = Lerp(from, worldTo, e);
+        });
+    }
+
+    // ---- Rotations ----
+
+    /// <summary>Turns the world rotation to Euler <paramref name="worldEulerDegrees"/> the shortest way.</summary>
+    public static Tweener Rotate(GameObject go, Vector3 worldEulerDegrees, float seconds)
+    {
+        var t = go.transform;
+        var to = Mathq.Euler(worldEulerDegrees);
+        return Start(go, Rot, OnlyRot, seconds, () =>
+        {
+            var from = t.rotation;
+            return e => t.rotation = Slerp(from, to, e);
+        });
+    }
+
+    /// <summary>Turns the local rotation to Euler <paramref name="localEulerDegrees"/> the shortest way.</summary>
+    public static Tweener RotateLocal(GameObject go, Vector3 localEulerDegrees, float seconds)
+    {
+        var t = go.transform;
+        var to = Mathq.Euler(localEulerDegrees);
+        return Start(go, Rot, OnlyRot, seconds, () =>
+        {
+            var from = t.localRotation;
+            return e => t.localRotation = Slerp(from, to, e);
+        });
+    }
+
+    /// <summary>Turns one local Euler angle (0 x, 1 y, 2 z) to <paramref name="toDegrees"/> the shortest way,
+    /// keeping the other two, as a door swings on its hinge.</summary>
+    public static Tweener RotateLocalAxis(GameObject go, int axis, float toDegrees, float seconds)
+    {
+        CheckAxis(axis);
+        var t = go.transform;
+        return Start(go, Rot, OnlyRot, seconds, () =>
+        {
+            var euler = t.localEulerAngles;
+            float from = Get(euler, axis);
+            float to = from + Mathq.DeltaAngle(from, toDegrees);
+            return e => t.localEulerAngles = Set(euler, axis, e == 1f ? toDegrees : from + (to - from) * e);
+        });
+    }
+
+    /// <summary>Adds <paramref name="degrees"/> about the object's own <paramref name="localAxis"/> over the
+    /// duration, on top of whatever else turns it.</summary>
+    public static Tweener RotateAddLocal(GameObject go, Vector3 localAxis, float degrees, float seconds)
+    {
+        var t = go.transform;
+        var axis = localAxis.LengthSquared() > 1e-12f ? Vector3.Normalize(localAxis) : Vector3.UnitX;
+        return Start(go, RotAdd, OnlyRotAdd, seconds, () =>
+        {
+            float done = 0f;
+            return e =>
+            {
+                float now = degrees * e;
+                t.localRotation *= Mathq.AngleAxis(now - done, axis);
+                done = now;
+            };
+        });
+    }
+
+    // ---- Scale and other values ----
+
+    public static Tweener Scale(GameObject go, Vector3 to, float seconds)
+    {
+        var t = go.transform;
+        return Start(go, Scl, OnlyScale, seconds, () =>
+        {
+            var from = t.localScale;
+            return e => t.localScale = Lerp(from, to, e);
+        });
+    }
+
+    /// <summary>Tweens any float of <paramref name="owner"/> (an image's alpha, a light's intensity) through a getter
+    /// and a setter; <paramref name="property"/> names it so a later tween of the same property replaces this one.</summary>
+    public static Tweener Value(EngineObject owner, string property, Func<float> get, Action<float> set, float to, float seconds)
+    {
+        return Start(owner, property, [property], seconds, () =>
+        {
+            float from = get();
+            return e => set(e == 1f ? to : from + (to - from) * e);
+        });
+    }
+
+    // ---- Control ----
+
+    /// <summary>Ends every tween on <paramref name="target"/> where it stands; answers how many were running.</summary>
+    public static int Cancel(EngineObject target) => TweenRunner.Current.Cancel(target, null);
+
+    public static bool IsTweening(EngineObject target) => TweenRunner.Current.IsTweening(target);
+
+    private static Tweener MoveAxis(GameObject go, int axis, float to, float seconds, bool local)
+    {
+        CheckAxis(axis);
+        var t = go.transform;
+        string prop = axis switch { 0 => PosX, 1 => PosY, _ => PosZ };
+        return Start(go, prop, [prop, Pos], seconds, () =>
+        {
+            float from = Get(local ? t.localPosition : t.position, axis);
+            return e =>
+            {
+                float v = e == 1f ? to : from + (to - from) * e;
+                if (local) t.localPosition = Set(t.localPosition, axis, v);
+                else t.position = Set(t.position, axis, v);
+            };
+        });
+    }
+
+    private static Tweener Start(EngineObject target, string property, string[] conflicts, float seconds, Func<Action<float>> begin)
+    {
+        var tw = new Tweener(target, property, seconds, begin);
+        var runner = TweenRunner.Current;
+        runner.Add(tw, conflicts);
+        if (seconds <= 0) tw.Step(0f);
+        return tw;
+    }
+
+    private static Vector3 Lerp(Vector3 a, Vector3 b, float e) => e == 1f ? b : a + (b - a) * e;
+
+    private static Quaternion Slerp(Quaternion a, Quaternion b, float e) => e == 1f ? b : Quaternion.Slerp(a, b, e);
+
+    private static float Get(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
+    private static Vector3 Set(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => v with { X = value },
+        1 => v with { Y = value },
+        _ => v with { Z = value },
+    };
+
+    private static void CheckAxis(int axis)
+    {
+        if (axis is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(axis), $"Axis {axis} is not 0 (x), 1 (y) or 2 (z)");
+    }
+}

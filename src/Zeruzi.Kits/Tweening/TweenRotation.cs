@@ -1,0 +1,35 @@
+using System.Numerics;
+using Zeruzi.Engine;
+
+namespace Zeruzi.Kits.Tweening;
+
+/// <summary>Turns its object's local Euler angles between <see cref="from"/> and <see cref="to"/> while enabled.
+/// The angles are tweened as numbers, so 0 to 360 is a whole turn: with <see cref="LoopType.Restart"/> that spins a
+/// wheel; with ping-pong it rocks. Disabling it stops where it is, unless <see cref="resetOnDisable"/> is set.</summary>
+public sealed class TweenRotation : Behaviour
+{
+    public Vector3 from;
+    public Vector3 to = new(360f, 0f, 0f);
+    public float durationSeconds = 0.5f;
+    public Ease ease = Ease.Linear;
+    public LoopType loop = LoopType.Restart;
+    public bool ignoreTimeScale;
+    public bool resetOnDisable;
+
+    [NonSerialized] private Tweener? running;
+
+    protected override void OnEnable()
+    {
+        var t = transform;
+        t.localEulerAngles = from;
+        running = Tween.Value(gameObject, "rotation", static () => 0f, p => t.localRotation = Mathq.Euler(Vector3.Lerp(from, to, p)), 1f, durationSeconds)
+            .SetEase(ease).SetIgnoreTimeScale(ignoreTimeScale).SetLoops(loop == LoopType.Once ? 0 : -1, loop);
+    }
+
+    protected override void OnDisable()
+    {
+        running?.Cancel();
+        running = null;
+        if (resetOnDisable) transform.localEulerAngles = from;
+    }
+}

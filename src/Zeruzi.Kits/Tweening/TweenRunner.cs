@@ -1,0 +1,99 @@
+using Zeruzi.Engine;
+
+namespace Zeruzi.Kits.Tweening;
+
+/// <summary>
+/// Advances every tween of the running game, in the frame's animation step (after scheduled steps, before
+/// LateUpdate), on a hidden object kept across scene loads. Tweens go on while their object is inactive, as
+/// a door swinging shut behind the player should.
+/// </summary>
+public sealed class TweenRunner : Behaviour, IAdvancing
+{
+    private static TweenRunner? instance;
+    private static Runtime? instanceRuntime;
+
+    [NonSerialized] private readonly List<Tweener> tweens = [];
+
+    static TweenRunner() => StaticState.Register(() =>
+    {
+        instance = null;
+        instanceRuntime = null;
+    });
+
+    public int activeCount => tweens.Count;
+
+    /// <summary>The runner of the current runtime, made on first use.</summary>
+    public static TweenRunner Current
+    {
+        get
+        {
+            if (instance.Exists() && instanceRuntime == Runtime.Current) return instance!;
+            var go = new GameObject("[Tweens]");
+            GameObject.DontDestroyOnLoad(go);
+            instance = go.AddComponent<TweenRunner>();
+            instanceRuntime = Runtime.Current;
+            return instance;
+        }
+    }
+
+    internal void Add(Tweener t, string[] conflicts)
+    {
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var other = tweens[i];
+            if (other.target == t.target && Array.IndexOf(conflicts, other.property) >= 0) other.Cancel();
+        }
+        tweens.Add(t);
+    }
+
+    /// <summary>Ends every tween on <paramref name="target"/> (all properties, or those named) without completing them.</summary>
+    internal int Cancel(EngineObject target, string? property)
+    {
+        int n = 0;
+        foreach (var t in tweens)
+        {
+            if (t.target != target || !t.isPlaying || (property is not null && t.property != property)) continue;
+            t.Cancel();
+            n++;
+        }
+        return n;
+    }
+
+    internal bool IsTweening(EngineObject target)
+    {
+        foreach (var t in tweens)
+            if (t.target == target && t.isPlaying) return true;
+        return false;
+    }
+
+    void IAdvancing.Advance(float deltaSeconds, float unscaledDeltaSeconds)
+    {
+        int frame = Time.frameCount;
+        int n = tweens.Count;
+        int kept = 0;
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            var t = tweens[i];
+            // A tween begun this frame starts moving next frame, so it lands on its target exactly its duration later.
+            bool alive = i >= n || t.startFrame == frame
+                ? t.isPlaying
+                : StepSafely(t, t.ignoreTimeScale ? unscaledDeltaSeconds : deltaSeconds);
+            if (alive) tweens[kept++] = t;
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    private static bool StepSafely(Tweener t, float seconds)
+    {
+        try
+        {
+            return t.Step(seconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Tween of {t.property} on '{t.target.name}'");
+            t.Cancel();
+            return false;
+        }
+    }
+}

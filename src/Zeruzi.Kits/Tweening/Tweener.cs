@@ -1,0 +1,139 @@
+using Zeruzi.Engine;
+
+namespace Zeruzi.Kits.Tweening;
+
+/// <summary>How a tween repeats: not at all, from the start again, or back and forth.</summary>
+public enum LoopType
+{
+    Once,
+    Restart,
+    PingPong,
+}
+
+/// <summary>
+/// One running tween, returned by the <see cref="Tween"/> calls so the caller can shape it
+/// (<c>Tween.MoveLocalX(go, 23, 0.5f).SetEase(Ease.OutElastic)</c>). Its start value is read when it begins
+/// (after any delay); it ends exactly on its target. It ends silently, without its completion step, when its
+/// object is destroyed, when it is cancelled, or when a new tween takes over the same property.
+/// </summary>
+public sealed class Tweener
+{
+    private readonly Func<Action<float>> begin;
+    private Action<float>? apply;
+    private float elapsed;
+    private int loopsDone;
+
+    internal Tweener(EngineObject target, string property, float durationSeconds, Func<Action<float>> begin)
+    {
+        this.target = target;
+        this.property = property;
+        this.durationSeconds = Math.Max(0f, durationSeconds);
+        this.begin = begin;
+        startFrame = Time.frameCount;
+    }
+
+    public EngineObject target { get; }
+    public string property { get; }
+    public float durationSeconds { get; }
+    public Ease ease { get; private set; } = Ease.Linear;
+    public float delaySeconds { get; private set; }
+    public bool ignoreTimeScale { get; private set; }
+    public LoopType loopType { get; private set; } = LoopType.Once;
+
+    /// <summary>Passes after the first; -1 repeats until cancelled.</summary>
+    public int loops { get; private set; }
+
+    public bool isPlaying { get; private set; } = true;
+    internal int startFrame;
+    private Action? completed;
+    private bool finished;
+
+    public Tweener SetEase(Ease value)
+    {
+        ease = value;
+        return this;
+    }
+
+    public Tweener SetDelay(float seconds)
+    {
+        delaySeconds = Math.Max(0f, seconds);
+        return this;
+    }
+
+    /// <summary>Runs on unscaled time, for menus that move while the game is paused.</summary>
+    public Tweener SetIgnoreTimeScale(bool value = true)
+    {
+        ignoreTimeScale = value;
+        return this;
+    }
+
+    /// <param name="count">Passes after the first; -1 for ever.</param>
+    public Tweener SetLoops(int count, LoopType type = LoopType.Restart)
+    {
+        loops = count;
+        loopType = count == 0 ? LoopType.Once : type;
+        return this;
+    }
+
+    /// <summary>Called once when the tween reaches its target (never for a cancelled or replaced one).</summary>
+    public Tweener OnComplete(Action step)
+    {
+        if (finished) step();
+        else completed += step;
+        return this;
+    }
+
+    public void Cancel() => isPlaying = false;
+
+    /// <summary>Moves the tween on by <paramref name="seconds"/>; false once it has ended.</summary>
+    internal bool Step(float seconds)
+    {
+        if (!isPlaying) return false;
+        if (!TargetExists())
+        {
+            isPlaying = false;
+            return false;
+        }
+        if (delaySeconds > 0)
+        {
+            delaySeconds -= seconds;
+            if (delaySeconds > 0) return true;
+            seconds = -delaySeconds;
+            delaySeconds = 0;
+        }
+        apply ??= begin();
+        elapsed += seconds;
+        while (true)
+        {
+            if (durationSeconds > 0 && elapsed < durationSeconds)
+            {
+                apply(Eased(elapsed / durationSeconds));
+                return true;
+            }
+            apply(Eased(1f));
+            if (loopType == LoopType.Once || (loops >= 0 && loopsDone >= loops))
+            {
+                isPlaying = false;
+                finished = true;
+                completed?.Invoke();
+                return false;
+            }
+            loopsDone++;
+            elapsed = durationSeconds > 0 ? elapsed - durationSeconds : 0f;
+            if (durationSeconds <= 0) return true;
+        }
+    }
+
+    /// <summary>Progress at <paramref name="t"/> of the current pass; ping-pong passes run every other one backwards.</summary>
+    private float Eased(float t)
+    {
+        bool backwards = loopType == LoopType.PingPong && (loopsDone & 1) == 1;
+        return Easing.Evaluate(ease, backwards ? 1f - t : t);
+    }
+
+    private bool TargetExists() => target switch
+    {
+        Component c => c.Exists() && c.gameObject.Exists(),
+        _ => target.Exists(),
+    };
+}
