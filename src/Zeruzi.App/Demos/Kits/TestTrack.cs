@@ -40,8 +40,11 @@ internal sealed class TestTrack
     {
         Sky(new Color(0.3f, 0.52f, 0.88f), new Color(0.76f, 0.84f, 0.93f), 0.004f);
         Sun(50f, -30f);
-        var ground = Primitive("Ground", PrimitiveType.Cube, Grass, new Vector3(0, -0.5f, 0), new Vector3(400, 1, 400), isStatic: true);
-        ground.AddComponent<BoxCollider>();
+        // Drawn as a plane (a 10 m plane scaled 40 times); a separate slab carries the cars.
+        Primitive("Grass", PrimitiveType.Plane, Grass, Vector3.Zero, new Vector3(40, 1, 40), isStatic: true).GetComponent<MeshRenderer>()!.castShadows = false;
+        var ground = new GameObject("Ground") { isStatic = true };
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400, 1, 400);
 
         // The road: flat slabs laid round the oval (drawn only; the ground carries the car).
         const int segments = 72;
@@ -52,7 +55,7 @@ internal sealed class TestTrack
             var b = OnOval(t1);
             var mid = (a + b) / 2;
             float yaw = MathF.Atan2(b.X - a.X, b.Z - a.Z) * Mathq.Rad2Deg;
-            Primitive("Road", PrimitiveType.Cube, Asphalt, mid + new Vector3(0, 0.005f, 0), new Vector3(12, 0.01f, Vector3.Distance(a, b) + 0.6f),
+            Primitive("Road", PrimitiveType.Cube, Asphalt, mid + new Vector3(0, 0.01f, 0), new Vector3(12, 0.01f, Vector3.Distance(a, b) + 0.6f),
                 isStatic: true, rotation: Mathq.Euler(0, yaw, 0)).GetComponent<MeshRenderer>()!.castShadows = false;
             // A 15 cm curb along the inside edge, striped, with a collider to climb.
             var ia = OnOval(t0, 6.5f);
