@@ -8,7 +8,8 @@ namespace Zeruzi.App.Demos;
 
 /// <summary>
 /// The mission district as the title sequence sees it: the robot, the tiger, the car and the flying car lined up
-/// on the plaza by the river while the camera slowly circles them and cranes up to show the district.
+/// on the plaza by the river, the other two robots' looks beside them, while the camera slowly circles them and
+/// cranes up to show the district.
 /// </summary>
 public sealed class CityDemo : IDemo
 {
@@ -31,6 +32,9 @@ public sealed class CityDemo : IDemo
             (CarModel.Build("Car"), 6.2f),
         };
         foreach (var (form, x) in forms) form.transform.SetPositionAndRotation(plaza + new Vector3(x, 0, 0), facing);
+        // The other two robots a step behind, so all three looks are in the picture.
+        RobotModel.Build("Robot Hornet", 1).transform.SetPositionAndRotation(plaza + new Vector3(-12f, 0, 3f), facing);
+        RobotModel.Build("Robot Venom", 2).transform.SetPositionAndRotation(plaza + new Vector3(10.5f, 0, 3f), facing);
 
         var cam = new GameObject("Main Camera");
         var orbit = cam.AddComponent<CraneOrbit>();

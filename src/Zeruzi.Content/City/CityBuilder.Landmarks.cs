@@ -47,6 +47,20 @@ internal sealed partial class CityBuilder
             b.Box(blk, "planter", p + new Vector3(0, 0.35f, 0), new(4f, 0.7f, 4f), stone, solid: true);
             Tree(blk, p + new Vector3(0, 0.7f, 0), 0);
         }
+        // Trees in round planters outside the side bands, and a snack kiosk in the south-east corner.
+        foreach (float sx in new[] { -17f, 17f })
+        {
+            foreach (float sz in new[] { -7f, 7f })
+            {
+                b.Cylinder(blk, "round planter", new(sx, y + 0.3f, sz), 2.6f, 0.6f, stone, solid: true);
+                Tree(blk, new(sx, y + 0.6f, sz), 2);
+            }
+        }
+        var kiosk = b.Group(blk, "kiosk", new(12f, y, -15f)).transform;
+        b.Box(kiosk, "kiosk", new(0, 1.3f, 0), new(3.2f, 2.6f, 2.4f), Palette.Mat(Palette.Facades[7]), solid: true);
+        b.Box(kiosk, "kiosk hatch", new(0, 1.5f, 0), new(2.4f, 0.9f, 2.45f), Palette.Mat(Palette.GlassLight));
+        b.Box(kiosk, "kiosk awning", new(0, 2.5f, -1.5f), new(3.4f, 0.16f, 1.2f), new Vector3(-12, 0, 0), Palette.Mat(Palette.Awning));
+        b.Box(kiosk, "kiosk roof", new(0, 2.75f, 0), new(3.5f, 0.3f, 2.7f), Palette.Mat(Palette.AwningTeal));
         Bench(blk, new(-13f, y, 3f), 90);
         Bench(blk, new(13f, y, 3f), -90);
         Bench(blk, new(-6f, y, 12f), 90);

@@ -44,6 +44,34 @@ internal sealed partial class CityBuilder
 
         for (int j = 0; j < Lines.Length; j++)
             for (int i = 0; i < Lines.Length; i++) Crossings(i, j);
+        TrafficLights(g);
+    }
+
+    /// <summary>Signals at every crossing of the two avenues, on opposite corners.</summary>
+    private void TrafficLights(Transform roads)
+    {
+        const float k = RoadHalfWidth + 1.2f;
+        for (int j = 0; j < Lines.Length; j++)
+        {
+            for (int i = 0; i < Lines.Length; i++)
+            {
+                float x = Lines[i], z = Lines[j];
+                if (x != 0 && z != 0) continue;
+                Signal(roads, new(x + k, SidewalkTop, z - k), 0);
+                Signal(roads, new(x - k, SidewalkTop, z + k), 180);
+            }
+        }
+    }
+
+    /// <summary>A traffic signal whose lamps face <paramref name="yawDegrees"/> and the way back.</summary>
+    private void Signal(Transform parent, Vector3 foot, float yawDegrees)
+    {
+        var g = b.Group(parent, "signal", foot, yawDegrees).transform;
+        var dark = Palette.Mat(Palette.Joint);
+        b.Cylinder(g, "signal pole", new(0, 2.1f, 0), 0.18f, 4.2f, Palette.Mat(Palette.MetalDark), solid: true);
+        b.Box(g, "signal head", new(0, 4.6f, 0), new(0.46f, 1.3f, 0.4f), dark);
+        b.Box(g, "stop lamp", new(0, 5f, 0), new(0.3f, 0.3f, 0.46f), Palette.Glow(Palette.Taillight, 1.2f));
+        b.Box(g, "go lamp", new(0, 4.2f, 0), new(0.3f, 0.3f, 0.46f), Palette.Glow(Palette.TigerEye, 1.2f));
     }
 
     /// <summary>The centre line of one stretch between two crossings.</summary>

@@ -143,7 +143,7 @@ internal sealed partial class CityBuilder
     private void Horizon()
     {
         var g = b.Group(root.transform, "Horizon", Vector3.Zero).transform;
-        var field = Palette.Mat(Palette.GrassDark);
+        var field = Palette.Textured(Palette.GrassDark, CityTextures.Grass, 6f);
         const float far = 900f, y = -0.25f;
         float band = (far - Edge) / 2 + Edge;
         b.Box(g, "field south", new(0, y - 1, -band), new(2 * far, 2, far - Edge), field);

@@ -14,7 +14,8 @@ public readonly record struct Surface(string name, float minX, float minZ, float
 
 /// <summary>
 /// What the rest of the game needs to know about the built district: its root object, the road network's
-/// waypoints, the named spots where missions begin and end, and the playable extents.
+/// waypoints, the named spots where missions begin and end, and the playable extents. Positions are in the
+/// frame of the district's root, which is the world when the district is built at the origin, as the scenes do.
 /// </summary>
 public sealed class CityLayout
 {

@@ -18,12 +18,6 @@ public sealed class Blocks
     /// <summary>True when everything built is never-moving scenery.</summary>
     public bool Scenery { get; }
 
-    /// <summary>Primitives and meshes built so far (groups not counted).</summary>
-    public int Count { get; private set; }
-
-    /// <summary>Solid pieces built so far (each carries a collider when scenery).</summary>
-    public int SolidCount { get; private set; }
-
     /// <summary>An empty object to hang parts on, or to turn as a joint.</summary>
     public GameObject Group(Transform parent, string name, Vector3 localPosition, float yawDegrees = 0f) =>
         Group(parent, name, localPosition, Mathq.Euler(0, yawDegrees, 0));
@@ -71,7 +65,6 @@ public sealed class Blocks
         go.transform.localScale = scale;
         go.AddComponent<MeshFilter>().primitive = type;
         go.AddComponent<MeshRenderer>().material = material;
-        Count++;
         if (solid) MakeSolid(go, type);
         return go;
     }
@@ -82,14 +75,12 @@ public sealed class Blocks
         var go = Create(parent, name);
         go.AddComponent<MeshFilter>().mesh = mesh;
         go.AddComponent<MeshRenderer>().material = material;
-        Count++;
         return go;
     }
 
     private void MakeSolid(GameObject go, PrimitiveType type)
     {
         if (!Scenery) return;
-        SolidCount++;
         // The collider takes the object's scale, so the unit shape of the primitive is enough; round things get
         // their bounding box, which is close enough for poles and trunks.
         var box = go.AddComponent<BoxCollider>();

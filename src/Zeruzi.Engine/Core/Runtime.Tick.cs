@@ -15,6 +15,7 @@ public sealed partial class Runtime
         t.UnscaledNow += real;
         t.DeltaTime = real * t.TimeScale;
         t.Now += t.DeltaTime;
+        Scheduler.BeginFrame();
 
         // 1. Input snapshot, then pointer press, release and click to UI buttons and sliders.
         Input.Snapshot();

@@ -21,6 +21,7 @@ internal sealed class Scheduler
     private readonly Dictionary<Behaviour, HashSet<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
     private readonly Runtime runtime;
     private long nextSeq;
+    private long frameStartSeq;
 
     public Scheduler(Runtime runtime) => this.runtime = runtime;
 
@@ -63,11 +64,15 @@ internal sealed class Scheduler
         return false;
     }
 
-    /// <summary>Runs the steps due by now, oldest first. Steps asked for while running wait for a later frame.</summary>
+    /// <summary>Frame start: steps asked for from here on run on a later frame at the earliest, so a step
+    /// scheduled with no delay never runs inside the frame (or the step) that asked for it.</summary>
+    public void BeginFrame() => frameStartSeq = nextSeq;
+
+    /// <summary>Runs the steps due by now that were asked for before this frame, oldest first.</summary>
     public void RunDue()
     {
         double now = runtime.TimeState.Now;
-        long limit = nextSeq;
+        long limit = frameStartSeq;
         while (heap.TryPeek(out var e, out var key) && key.Due <= now && key.Seq < limit)
         {
             heap.Dequeue();

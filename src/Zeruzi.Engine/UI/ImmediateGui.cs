@@ -1,5 +1,5 @@
-using Zeruzi.Engine.Rendering;
 using System.Numerics;
+using Zeruzi.Engine.Rendering;
 
 namespace Zeruzi.Engine.UI;
 

@@ -154,3 +154,35 @@ public class TimeAndRoutineTests
         Assert.Equal(["outer", "inner", "inner done", "outer done"], trace);
     }
 }
+
+public class ScheduledStepFrameTests
+{
+    private sealed class Reporter : Behaviour
+    {
+        public int askedAt = -1;
+        public int ranAt = -1;
+
+        public void Report() => ranAt = Time.frameCount;
+
+        protected internal override void Update()
+        {
+            if (askedAt >= 0) return;
+            askedAt = Time.frameCount;
+            Invoke(Report, 0f);
+        }
+    }
+
+    // A step scheduled with no delay used to run later in the same frame; the fail report relies on the next frame.
+    [Fact]
+    public void StepWithNoDelay_AskedForDuringUpdate_RunsOnTheNextFrame()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        Reporter r = null!;
+        h.Build(() => r = new GameObject("reporter").AddComponent<Reporter>());
+        h.RunFrames(1);
+        Assert.Equal(1, r.askedAt);
+        Assert.Equal(-1, r.ranAt);
+        h.RunFrames(1);
+        Assert.Equal(2, r.ranAt);
+    }
+}
