@@ -92,12 +92,8 @@ public sealed class StreetDemo : IDemo
             float along = crossing ? 4f : RowLength;
             float walkZ = crossing ? z + 6f : z;
             Add("Sidewalk", PrimitiveType.Cube, m.Sidewalk, new Vector3(side * 8.5f, 0.1f, walkZ), new Vector3(3, 0.2f, along), castShadows: false);
-            // Lamps stand every 32 m, staggered across the street.
-            if ((row + (side > 0 ? 1 : 0)) % 2 == 0)
-            {
-                Add("Lamp post", PrimitiveType.Cylinder, m.Metal, new Vector3(side * 7.6f, 2.2f, walkZ), new Vector3(0.18f, 2.2f, 0.18f));
-                Add("Lamp", PrimitiveType.Sphere, m.LampGlow, new Vector3(side * 7.6f, 4.5f, walkZ), new Vector3(0.6f, 0.6f, 0.6f), castShadows: false);
-            }
+            Add("Lamp post", PrimitiveType.Cylinder, m.Metal, new Vector3(side * 7.6f, 2.2f, walkZ), new Vector3(0.18f, 2.2f, 0.18f));
+            Add("Lamp", PrimitiveType.Sphere, m.LampGlow, new Vector3(side * 7.6f, 4.5f, walkZ), new Vector3(0.6f, 0.6f, 0.6f), castShadows: false);
             if (crossing) continue;
             Add("Trunk", PrimitiveType.Cylinder, m.Trunk, new Vector3(side * 9f, 1.2f, z + 7), new Vector3(0.35f, 1.2f, 0.35f));
             Add("Crown", PrimitiveType.Cone, m.Leaves, new Vector3(side * 9f, 3.2f, z + 7), new Vector3(2.6f, 2.6f, 2.6f));
@@ -261,7 +257,7 @@ public sealed class StreetDemo : IDemo
         /// <summary>One floor's bay: wall around a window with a lighter frame and a sill.</summary>
         private static Texture2D Facade(int size)
         {
-            var t = new Texture2D(size, size) { name = "Facade", pointFilter = true };
+            var t = new Texture2D(size, size) { name = "Facade" };
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
@@ -277,7 +273,7 @@ public sealed class StreetDemo : IDemo
 
         private static Texture2D Speckle(int size, float amount)
         {
-            var t = new Texture2D(size, size) { name = "Asphalt speckle", pointFilter = true };
+            var t = new Texture2D(size, size) { name = "Asphalt speckle" };
             var rng = new Random(7);
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
@@ -291,7 +287,7 @@ public sealed class StreetDemo : IDemo
 
         private static Texture2D Tiles(int size)
         {
-            var t = new Texture2D(size, size) { name = "Paving", pointFilter = true };
+            var t = new Texture2D(size, size) { name = "Paving" };
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
