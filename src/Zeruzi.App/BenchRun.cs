@@ -17,7 +17,7 @@ internal static class BenchRun
 
     public static int Run(AppOptions options)
     {
-        var demo = new StreetDemo { StillCamera = true };
+        var demo = new StreetDemo { StillCamera = true, UiPanel = false };
         var runtime = GameSetup.Create(options, demo);
         int frames = options.Frames ?? DefaultFrames;
         using var window = new GameWindow(options, runtime, vsync: false);

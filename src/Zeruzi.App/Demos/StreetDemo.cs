@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zeruzi.App.UI;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Rendering;
 using static Zeruzi.App.Demos.DemoKit;
@@ -24,6 +25,9 @@ public sealed class StreetDemo : IDemo
 
     /// <summary>Cars of five primitives each: 10 cars make the benchmark's 50 moving primitives.</summary>
     public int Cars { get; init; } = 10;
+
+    /// <summary>The UI showcase panel over the street; the benchmark measures the 3D alone.</summary>
+    public bool UiPanel { get; init; } = true;
 
     /// <summary>Keeps the camera in one place, so benchmark frames are alike.</summary>
     public bool StillCamera { get; init; }
@@ -56,8 +60,8 @@ public sealed class StreetDemo : IDemo
         camera.farClipPlane = 600f;
         cam.AddComponent<StreetCamera>().still = StillCamera;
 
-        // UI panel: text in several sizes and colours, a slider, buttons and a filled bar. It is built with
-        // the engine's UI model (Canvas, RectTransform, Text, Image, Slider, Button) once that lands on main.
+        // The UI panel over the street: text in several sizes and colours, a slider, buttons, a filled bar.
+        if (UiPanel) UiShowcase.Build();
     }
 
     /// <summary>One 16 m stretch of street: road, sidewalks, and on each side three buildings deep, a lamp and
@@ -92,8 +96,12 @@ public sealed class StreetDemo : IDemo
             float along = crossing ? 4f : RowLength;
             float walkZ = crossing ? z + 6f : z;
             Add("Sidewalk", PrimitiveType.Cube, m.Sidewalk, new Vector3(side * 8.5f, 0.1f, walkZ), new Vector3(3, 0.2f, along), castShadows: false);
-            Add("Lamp post", PrimitiveType.Cylinder, m.Metal, new Vector3(side * 7.6f, 2.2f, walkZ), new Vector3(0.18f, 2.2f, 0.18f));
-            Add("Lamp", PrimitiveType.Sphere, m.LampGlow, new Vector3(side * 7.6f, 4.5f, walkZ), new Vector3(0.6f, 0.6f, 0.6f), castShadows: false);
+            // Lamps stand every 32 m, staggered across the street.
+            if ((row + (side > 0 ? 1 : 0)) % 2 == 0)
+            {
+                Add("Lamp post", PrimitiveType.Cylinder, m.Metal, new Vector3(side * 7.6f, 2.2f, walkZ), new Vector3(0.18f, 2.2f, 0.18f));
+                Add("Lamp", PrimitiveType.Sphere, m.LampGlow, new Vector3(side * 7.6f, 4.5f, walkZ), new Vector3(0.6f, 0.6f, 0.6f), castShadows: false);
+            }
             if (crossing) continue;
             Add("Trunk", PrimitiveType.Cylinder, m.Trunk, new Vector3(side * 9f, 1.2f, z + 7), new Vector3(0.35f, 1.2f, 0.35f));
             Add("Crown", PrimitiveType.Cone, m.Leaves, new Vector3(side * 9f, 3.2f, z + 7), new Vector3(2.6f, 2.6f, 2.6f));
@@ -257,7 +265,7 @@ public sealed class StreetDemo : IDemo
         /// <summary>One floor's bay: wall around a window with a lighter frame and a sill.</summary>
         private static Texture2D Facade(int size)
         {
-            var t = new Texture2D(size, size) { name = "Facade" };
+            var t = new Texture2D(size, size) { name = "Facade", pointFilter = true };
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {
@@ -273,7 +281,7 @@ public sealed class StreetDemo : IDemo
 
         private static Texture2D Speckle(int size, float amount)
         {
-            var t = new Texture2D(size, size) { name = "Asphalt speckle" };
+            var t = new Texture2D(size, size) { name = "Asphalt speckle", pointFilter = true };
             var rng = new Random(7);
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
@@ -287,7 +295,7 @@ public sealed class StreetDemo : IDemo
 
         private static Texture2D Tiles(int size)
         {
-            var t = new Texture2D(size, size) { name = "Paving" };
+            var t = new Texture2D(size, size) { name = "Paving", pointFilter = true };
             for (int y = 0; y < size; y++)
                 for (int x = 0; x < size; x++)
                 {

@@ -122,24 +122,24 @@ internal sealed class MovingObjects
         }
     }
 
-    public void DrawOpaque(GpuShader lit, SceneRenderer renderer, ref RenderStats stats) => DrawLit(lit, renderer, ref stats, transparent: false);
+    public void DrawOpaque(SceneRenderer renderer, ref RenderStats stats) => DrawLit(renderer, ref stats, transparent: false);
 
-    public void DrawTransparent(GpuShader lit, SceneRenderer renderer, ref RenderStats stats)
+    public void DrawTransparent(SceneRenderer renderer, ref RenderStats stats)
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        DrawLit(lit, renderer, ref stats, transparent: true);
+        DrawLit(renderer, ref stats, transparent: true);
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
     }
 
-    private void DrawLit(GpuShader lit, SceneRenderer renderer, ref RenderStats stats, bool transparent)
+    private void DrawLit(SceneRenderer renderer, ref RenderStats stats, bool transparent)
     {
         foreach (var g in active)
         {
             if (g.VisibleCount == 0 || g.Material.transparent != transparent) continue;
-            renderer.SetSurface(lit, g.Material);
+            var lit = renderer.InstancedSurface(g.Material);
             Raylib.DrawMeshInstanced(g.Mesh, lit.Material, g.Visible, g.VisibleCount);
             stats.Add((long)g.Triangles * g.VisibleCount);
         }

@@ -16,7 +16,7 @@ internal readonly record struct QualityPreset(
         // Low: a smaller frame scaled up, blob shadows under moving things, half the particles.
         new(0.75f, 0, 0, 0, false, 160f, 0.5f),
         // Medium: full resolution, one-tap shadow map over the near city.
-        new(1f, 1024, 1, 70f, false, 260f, 1f),
+        new(1f, 1024, 1, 70f, false, 220f, 1f),
         // High: a sharper, wider, softened shadow map, MSAA, farther view.
         new(1f, 2048, 4, 100f, true, 400f, 1f),
     ];

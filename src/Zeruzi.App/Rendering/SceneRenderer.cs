@@ -26,8 +26,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullOurFronts = 1;
     private const float ShadowDepthRange = 400f;
 
-    private readonly GpuShader litStatic = new(ShaderSources.StaticVertex, ShaderSources.LitFragment, instanced: false);
-    private readonly GpuShader litInstanced = new(ShaderSources.InstancedVertex, ShaderSources.LitFragment, instanced: true);
+    private readonly LitShaders lit = new();
     private readonly GpuShader depthStatic = new(ShaderSources.DepthStaticVertex, ShaderSources.DepthFragment, instanced: false);
     private readonly GpuShader depthInstanced = new(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment, instanced: true);
     private readonly GpuShader sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment, instanced: false);
@@ -39,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly EngineMaterial fallbackMaterial = new(new Engine.Color(0.8f, 0.8f, 0.8f)) { name = "Fallback" };
     private readonly RlMesh skyMesh;
     private readonly RlTexture white;
+    private readonly RlTexture clouds;
     private readonly Vector4[] pointPos = new Vector4[4];
     private readonly Vector3[] pointColor = new Vector3[4];
     private readonly float[] pointScore = new float[4];
@@ -55,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
     private Matrix4x4 lightView;
     private Matrix4x4 lightProjection;
     private bool shadowsThisFrame;
+    private bool pointLightsThisFrame;
 
     public SceneRenderer()
     {
@@ -62,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         skyMesh = GpuMesh.FromEngine(EngineMesh.Primitive(PrimitiveType.Sphere));
+        clouds = CloudTexture(128);
         effects = new Effects(white);
     }
 
@@ -100,8 +102,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullOurBacks);
         foreach (var (_, b) in visibleBatches)
         {
-            SetBatchSurface(b);
-            Raylib.DrawMesh(b.Mesh, litStatic.Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(b.Mesh, BatchSurface(b).Material, Matrix4x4.Identity);
             Stats.Add(b.Triangles);
         }
         Rlgl.SetCullFace(CullOurFronts);
@@ -167,9 +168,10 @@ internal sealed class SceneRenderer : IDisposable
         var sunDir = sun is not null ? Vector3.Normalize(sun.transform.forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
         int points = NearestPointLights(w, view.Eye);
+        pointLightsThisFrame = points > 0;
         // Fog at least thick enough to hide the draw distance, so nothing pops in at the edge of view.
         float fogDensity = w.FogDensity > 0 ? MathF.Max(w.FogDensity, 1.7f / view.DrawDistance) : 0f;
-        foreach (var s in (ReadOnlySpan<GpuShader>)[litStatic, litInstanced])
+        foreach (var s in lit.All)
         {
             s.Set("sunDir", sunDir);
             s.Set("sunColor", sunColor);
@@ -192,6 +194,7 @@ internal sealed class SceneRenderer : IDisposable
         sky.Set("rotation", (skybox?.GetFloat("_Rotation") ?? 0f) * Mathq.Deg2Rad);
         sky.Set("textured", skybox?.mainTexture is not null ? 1 : 0);
         sky.SetTexture(0, skybox?.mainTexture is { } t ? textures.Get(t) : white);
+        sky.SetTexture(1, clouds);
         shadowsThisFrame = !preset.BlobShadows && sun is { shadows: true };
     }
 
@@ -228,8 +231,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!shadowsThisFrame || w.Sun is not { } sun)
         {
             shadowsThisFrame = false;
-            litStatic.SetTexture(1, white);
-            litInstanced.SetTexture(1, white);
+            foreach (var s in lit.All) s.SetTexture(1, white);
             SetShadowUniforms(0, 1f);
             return;
         }
@@ -273,19 +275,21 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
-        litStatic.SetTexture(1, shadowMap.DepthTexture);
-        litInstanced.SetTexture(1, shadowMap.DepthTexture);
-        litStatic.Set("lightVP", lightVP);
-        litInstanced.Set("lightVP", lightVP);
+        foreach (var s in lit.All)
+        {
+            s.SetTexture(1, shadowMap.DepthTexture);
+            s.Set("lightVP", lightVP);
+        }
         SetShadowUniforms(preset.ShadowTaps, 1f / shadowMap.Size);
     }
 
     private void SetShadowUniforms(int taps, float texel)
     {
-        litStatic.Set("shadowTaps", taps);
-        litInstanced.Set("shadowTaps", taps);
-        litStatic.Set("shadowTexel", texel);
-        litInstanced.Set("shadowTexel", texel);
+        foreach (var s in lit.All)
+        {
+            s.Set("shadowTaps", taps);
+            s.Set("shadowTexel", texel);
+        }
     }
 
     private void DrawWorld(Camera camera)
@@ -300,19 +304,19 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var b in batches.Lit)
         {
             if (!view.Frustum.Intersects(b.Min, b.Max)) continue;
-            float d2 = Vector3.DistanceSquared(Vector3.Clamp(view.Eye, b.Min, b.Max), view.Eye);
-            if (d2 <= far2) visibleBatches.Add((d2, b));
+            if (Vector3.DistanceSquared(Vector3.Clamp(view.Eye, b.Min, b.Max), view.Eye) > far2) continue;
+            // Ordered by centre, so a ground that spans the whole map is drawn after what stands on it.
+            visibleBatches.Add((Vector3.DistanceSquared((b.Min + b.Max) * 0.5f, view.Eye), b));
         }
         visibleBatches.Sort(NearestFirst);
         foreach (var (_, b) in visibleBatches)
         {
-            SetBatchSurface(b);
-            Raylib.DrawMesh(b.Mesh, litStatic.Material, Matrix4x4.Identity);
+            Raylib.DrawMesh(b.Mesh, BatchSurface(b).Material, Matrix4x4.Identity);
             Stats.Add(b.Triangles);
         }
-        moving.DrawOpaque(litInstanced, this, ref Stats);
+        moving.DrawOpaque(this, ref Stats);
         DrawSky();
-        moving.DrawTransparent(litInstanced, this, ref Stats);
+        moving.DrawTransparent(this, ref Stats);
         effects.Draw(w, camera, preset, moving, ref Stats);
         Rlgl.SetCullFace(CullOurFronts);
         Raylib.EndMode3D();
@@ -331,20 +335,24 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Merged scenery brings its colours per corner; only the texture is set.</summary>
-    private void SetBatchSurface(StaticBatches.Batch b)
+    /// <summary>The shader for a merged batch, ready to draw: the colours come per corner, only the texture is set.</summary>
+    private GpuShader BatchSurface(StaticBatches.Batch b)
     {
-        litStatic.Set("baseColor", Vector4.One);
-        litStatic.Set("emission", Vector3.Zero);
-        litStatic.SetTexture(0, b.Texture is { } t ? textures.Get(t) : white);
+        var s = lit.Get(instanced: false, textured: b.Texture is not null, pointLightsThisFrame);
+        s.Set("baseColor", Vector4.One);
+        s.Set("emission", Vector3.Zero);
+        s.SetTexture(0, b.Texture is { } t ? textures.Get(t) : white);
+        return s;
     }
 
-    /// <summary>Colour, emission and texture of one material for the next draw.</summary>
-    internal void SetSurface(GpuShader s, EngineMaterial m)
+    /// <summary>The instanced shader for a material, with its colour, emission and texture set for the next draw.</summary>
+    internal GpuShader InstancedSurface(EngineMaterial m)
     {
+        var s = lit.Get(instanced: true, textured: m.mainTexture is not null, pointLightsThisFrame);
         s.Set("baseColor", m.color.ToVector4());
         s.Set("emission", Rgb(m.emission));
         s.SetTexture(0, m.mainTexture is { } t ? textures.Get(t) : white);
+        return s;
     }
 
     /// <summary>Like BeginMode3D, with our own (mirrored) projection and view.</summary>
@@ -358,6 +366,43 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(viewMatrix);
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>Tiling value noise, two octaves, made once: the sky looks it up instead of computing noise per pixel.</summary>
+    private static unsafe RlTexture CloudTexture(int size)
+    {
+        var rng = new Random(5);
+        float[] Lattice(int n)
+        {
+            var v = new float[n * n];
+            for (int i = 0; i < v.Length; i++) v[i] = (float)rng.NextDouble();
+            return v;
+        }
+        static float Sample(float[] lattice, int n, float x, float y)
+        {
+            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+            float fx = x - x0, fy = y - y0;
+            fx = fx * fx * (3 - 2 * fx);
+            fy = fy * fy * (3 - 2 * fy);
+            float At(int i, int j) => lattice[((j % n + n) % n) * n + ((i % n + n) % n)];
+            return float.Lerp(float.Lerp(At(x0, y0), At(x0 + 1, y0), fx), float.Lerp(At(x0, y0 + 1), At(x0 + 1, y0 + 1), fx), fy);
+        }
+        var coarse = Lattice(8);
+        var fine = Lattice(16);
+        var image = Raylib.GenImageColor(size, size, RlColor.Black);
+        var pixels = (RlColor*)image.Data;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float v = Sample(coarse, 8, x * 8f / size, y * 8f / size) * 0.65f + Sample(fine, 16, x * 16f / size, y * 16f / size) * 0.35f;
+                byte b = (byte)Math.Clamp((int)(v * 255), 0, 255);
+                pixels[y * size + x] = new RlColor(b, b, b, (byte)255);
+            }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
     }
 
     internal static Vector3 Rgb(Engine.Color c) => new(c.r, c.g, c.b);
@@ -376,6 +421,8 @@ internal sealed class SceneRenderer : IDisposable
         if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
         Raylib.UnloadMesh(skyMesh);
         Raylib.UnloadTexture(white);
-        foreach (var s in (ReadOnlySpan<GpuShader>)[litStatic, litInstanced, depthStatic, depthInstanced, sky]) s.Dispose();
+        Raylib.UnloadTexture(clouds);
+        lit.Dispose();
+        foreach (var s in (ReadOnlySpan<GpuShader>)[depthStatic, depthInstanced, sky]) s.Dispose();
     }
 }

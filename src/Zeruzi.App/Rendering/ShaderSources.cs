@@ -8,122 +8,146 @@ internal static class ShaderSources
     // Raylib binds the mesh attributes to locations 0..7 and leaves the instance matrix to the linker. Raylib
     // sets that matrix up on the mesh's own vertex array, so every instanced shader must put it in the same
     // place, past the mesh attributes, or one pass would leave another's normals stepping per instance.
-    private const string LitVaryings = """
-        out vec4 fragColor;
+    // Every face of the city is flat, so sun, sky light and fog are worked out per corner, where they cost
+    // three evaluations a triangle instead of one per pixel; the pixel shader keeps the shadow map, the
+    // texture and the point lights. Software GL pays for every pixel instruction.
+    private const string VertexLighting = """
+        uniform mat4 lightVP;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform float shadowTexel;
+        out vec4 fragSky;
+        out vec4 fragSun;
         out vec3 fragEmission;
+        out vec3 fragShadowPos;
+        out vec2 fragTexCoord;
+        #ifdef POINT_LIGHTS
+        out vec3 fragAlbedo;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragLightPos;
+        #endif
+
+        void light(vec3 world, vec3 normal, vec4 colour, vec3 glow)
+        {
+            vec3 n = normalize(normal);
+            float ndl = max(dot(n, -sunDir), 0.0);
+            vec4 albedo = colour * baseColor;
+            // Sky light from above, a little bounce from the ground below; alpha rides along.
+            fragSky = vec4(albedo.rgb * ambient * (0.78 + 0.22 * n.y), albedo.a);
+            float f = fogDensity * length(viewPos - world);
+            fragSun = vec4(albedo.rgb * sunColor * ndl, exp(-f * f));
+            fragEmission = glow + emission;
+            // The sun's projection is orthographic: no divide, and the slope bias is known per face.
+            vec4 lp = lightVP * vec4(world, 1.0);
+            fragShadowPos = lp.xyz * 0.5 + 0.5 - vec3(0.0, 0.0, shadowTexel * (0.6 + 1.5 * (1.0 - ndl)));
+            #ifdef POINT_LIGHTS
+            fragAlbedo = albedo.rgb;
+            fragPosition = world;
+            fragNormal = n;
+            #endif
+        }
         """;
 
-    public const string StaticVertex = "#version 330\n" + """
+    public const string StaticVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
-        uniform mat4 lightVP;
-        """ + "\n" + LitVaryings + "\n" + """
+        """ + "\n" + VertexLighting + "\n" + """
         void main()
         {
-            // Static batches are already in world space and carry their materials per corner.
-            fragColor = vertexColor;
-            fragEmission = vertexTangent.rgb;
-            fragPosition = vertexPosition;
-            fragNormal = vertexNormal;
+            // Static batches are already in world space and carry their materials' colours per corner.
+            light(vertexPosition, vertexNormal, vertexColor, vertexTangent.rgb);
             fragTexCoord = vertexTexCoord;
-            fragLightPos = lightVP * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string InstancedVertex = "#version 330\n" + """
+    public const string InstancedVertex = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 lightVP;
-        """ + "\n" + LitVaryings + "\n" + """
+        """ + "\n" + VertexLighting + "\n" + """
         void main()
         {
-            fragColor = vec4(1.0);
-            fragEmission = vec3(0.0);
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // Rotation and scale only (no shear): dividing by the squared scale gives the inverse transpose.
             mat3 m = mat3(instanceTransform);
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = m * (vertexNormal / max(s2, vec3(1e-8)));
-            fragPosition = world.xyz;
+            light(world.xyz, m * (vertexNormal / max(s2, vec3(1e-8))), vec4(1.0), vec3(0.0));
             fragTexCoord = vertexTexCoord;
-            fragLightPos = lightVP * world;
             gl_Position = mvp * world;
         }
         """;
 
-    public const string LitFragment = "#version 330\n" + """
-        in vec4 fragColor;
+    public const string LitFragment = """
+        in vec4 fragSky;
+        in vec4 fragSun;
         in vec3 fragEmission;
+        in vec3 fragShadowPos;
+        in vec2 fragTexCoord;
+        #ifdef POINT_LIGHTS
+        in vec3 fragAlbedo;
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec2 fragTexCoord;
-        in vec4 fragLightPos;
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
-        uniform vec4 baseColor;
-        uniform vec3 emission;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform vec3 viewPos;
-        uniform int shadowTaps;
-        uniform float shadowTexel;
         uniform int pointCount;
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
+        #endif
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec3 fogColor;
+        uniform int shadowTaps;
+        uniform float shadowTexel;
         out vec4 finalColor;
 
-        float sunVisibility(float ndl)
+        float sunVisibility()
         {
-            if (shadowTaps == 0) return 1.0;
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            vec3 p = fragShadowPos;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = shadowTexel * (0.6 + 1.5 * (1.0 - ndl));
-            if (shadowTaps == 1) return p.z - bias > texture(texture1, p.xy).r ? 0.0 : 1.0;
-            float lit = 0.0;
+            if (shadowTaps == 1) return p.z > texture(texture1, p.xy).r ? 0.0 : 1.0;
             vec2 o = vec2(shadowTexel * 0.75);
-            lit += p.z - bias > texture(texture1, p.xy + vec2(-o.x, -o.y)).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(texture1, p.xy + vec2(o.x, -o.y)).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(texture1, p.xy + vec2(-o.x, o.y)).r ? 0.0 : 1.0;
-            lit += p.z - bias > texture(texture1, p.xy + vec2(o.x, o.y)).r ? 0.0 : 1.0;
+            float lit = 0.0;
+            lit += p.z > texture(texture1, p.xy + vec2(-o.x, -o.y)).r ? 0.0 : 1.0;
+            lit += p.z > texture(texture1, p.xy + vec2(o.x, -o.y)).r ? 0.0 : 1.0;
+            lit += p.z > texture(texture1, p.xy + vec2(-o.x, o.y)).r ? 0.0 : 1.0;
+            lit += p.z > texture(texture1, p.xy + vec2(o.x, o.y)).r ? 0.0 : 1.0;
             return lit * 0.25;
         }
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
-            vec3 n = normalize(fragNormal);
-            float ndl = max(dot(n, -sunDir), 0.0);
-            float sun = ndl > 0.0 ? sunVisibility(ndl) : 0.0;
-            // Sky light from above, a little bounce from the ground below.
-            vec3 light = ambient * (0.78 + 0.22 * n.y) + sunColor * ndl * sun;
+            vec3 c = fragSky.rgb;
+            if (shadowTaps == 0) c += fragSun.rgb;
+            else if (fragSun.r + fragSun.g + fragSun.b > 0.0) c += fragSun.rgb * sunVisibility();
+            #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPosition;
                 float dist = max(length(d), 1e-4);
                 float att = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i] * att * att * max(dot(n, d / dist), 0.0);
+                c += fragAlbedo * pointColor[i] * att * att * max(dot(fragNormal, d / dist), 0.0);
             }
-            vec3 c = albedo.rgb * light + emission + fragEmission;
-            float f = fogDensity * length(viewPos - fragPosition);
-            c = mix(fogColor, c, exp(-f * f));
-            finalColor = vec4(c, albedo.a);
+            #endif
+            #ifdef TEXTURED
+            c *= texture(texture0, fragTexCoord).rgb;
+            #endif
+            finalColor = vec4(mix(fogColor, c + fragEmission, fragSun.a), fragSky.a);
         }
         """;
+
+    /// <summary>A lit shader's source with its feature switches in front: TEXTURED, POINT_LIGHTS.</summary>
+    public static string With(string source, bool textured, bool pointLights) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + source;
 
     public const string DepthStaticVertex = "#version 330\n" + """
         in vec3 vertexPosition;
@@ -163,17 +187,9 @@ internal static class ShaderSources
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform float rotation;
+        uniform sampler2D texture1;
         uniform int textured;
         out vec4 finalColor;
-
-        float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p);
-            vec2 f = fract(p);
-            f = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1, 0)), f.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), f.x), f.y);
-        }
 
         void main()
         {
@@ -190,8 +206,8 @@ internal static class ShaderSources
             }
             else
             {
-                vec2 q = r.xz / (r.y + 0.12) * 1.6;
-                float cloud = noise(q) * 0.65 + noise(q * 2.3 + 7.0) * 0.35;
+                // Clouds: a small tiling noise texture stretched over a flat layer above the city.
+                float cloud = texture(texture1, r.xz / (r.y + 0.12) * 0.35).r;
                 col = mix(col, vec3(1.0), smoothstep(0.55, 0.85, cloud) * smoothstep(0.02, 0.3, d.y) * 0.8);
             }
             float sun = max(dot(d, -sunDir), 0.0);

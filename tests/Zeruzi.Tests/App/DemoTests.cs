@@ -33,7 +33,7 @@ public class DemoTests
     public void StreetDemo_AsTheBenchmarkBuildsIt_Has3000StaticAnd50MovingPrimitives()
     {
         using var h = new GameHarness(registerGameScenes: false);
-        h.Build(new StreetDemo { StillCamera = true }.Build);
+        h.Build(new StreetDemo { StillCamera = true, UiPanel = false }.Build);
         var world = h.Runtime.Rendering;
         // The chimneys and the ground come on top of the 3,000 the street is made of.
         Assert.InRange(world.StaticRenderers.Count, 3000, 3010);
