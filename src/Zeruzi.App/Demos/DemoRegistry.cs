@@ -7,6 +7,10 @@ public static class DemoRegistry
     [
         new StreetDemo(),
         new PrimitivesDemo(),
+        new Kits.DriveDemo(),
+        new Kits.RobotDemo(),
+        new Kits.FlightDemo(),
+        new Kits.DemolitionDemo(),
         new CityDemo(),
         new AnimatorDemo(),
         new TweeningDemo(),
