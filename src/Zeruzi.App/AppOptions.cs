@@ -18,6 +18,7 @@ public sealed record AppOptions
     public int Quality { get; init; } = 1;
     public bool Bench { get; init; }
     public string? Demo { get; init; }
+    public bool NoAds { get; init; }
 
     /// <summary>The options of the running app; defaults until the command line is read.</summary>
     public static AppOptions Current { get; internal set; } = new();

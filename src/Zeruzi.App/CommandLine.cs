@@ -32,10 +32,11 @@ internal static class CommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
         var quality = new Option<string>("--quality") { Description = $"Graphics preset: {string.Join(", ", QualitySettings.names)}", HelpName = "NAME" };
         var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene, print frame times, draw calls and triangles, then exit" };
+        var noAds = new Option<bool>("--no-ads") { Description = "No house ads this run (the settings switch turns them off for good)" };
         var demo = new Option<string>("--demo") { Description = $"Run a development scene: {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}", HelpName = "NAME" };
 
         var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
-        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo })
+        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo, noAds })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -85,6 +86,7 @@ internal static class CommandLine
             Quality = qualityIndex,
             Bench = isBench,
             Demo = demoName,
+            NoAds = result.GetValue(noAds),
         };
         return new Outcome(options, 0, null);
     }

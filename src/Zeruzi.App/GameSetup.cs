@@ -2,6 +2,7 @@ using Zeruzi.App.Demos;
 using Zeruzi.Content;
 using Zeruzi.Engine;
 using Zeruzi.Game.State;
+using Zeruzi.Kits.Ads;
 
 namespace Zeruzi.App;
 
@@ -15,6 +16,7 @@ internal static class GameSetup
     {
         var runtime = new Runtime(new RuntimeOptions { DataDir = options.DataDir, Seed = options.Seed });
         runtime.QualityLevel = options.Quality;
+        if (options.NoAds) AdService.SwitchOff(forGood: false);
         var demo = demoOverride ?? (options.Demo is { } name ? DemoRegistry.Find(name) : null);
         if (demo is not null)
         {

@@ -7,7 +7,18 @@ public static class DemoRegistry
     [
         new StreetDemo(),
         new PrimitivesDemo(),
+        new Kits.DriveDemo(),
+        new Kits.RobotDemo(),
+        new Kits.FlightDemo(),
+        new Kits.DemolitionDemo(),
         new CityDemo(),
+        new AnimatorDemo(),
+        new TweeningDemo(),
+        new PathsDemo(),
+        new TouchControlsDemo(),
+        new FreeLookDemo(),
+        new MinimapDemo(),
+        new NavigationDemo(),
     ];
 
     public static IDemo? Find(string name) =>

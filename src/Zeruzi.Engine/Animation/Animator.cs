@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zeruzi.Engine.Animation;
 
 /// <summary>
@@ -30,6 +32,9 @@ public sealed class Animator : Behaviour, IAdvancing
     [NonSerialized] private float stateSeconds;
     [NonSerialized] private int passes;
     [NonSerialized] private int generation;
+    [NonSerialized] private Vector4[] blendFrom = [];
+    [NonSerialized] private float blendSeconds;
+    [NonSerialized] private float blendElapsed;
     [NonSerialized] private AnimatorState? pendingPlay;
     [NonSerialized] private float pendingNormalizedTime;
 
@@ -76,12 +81,34 @@ public sealed class Animator : Behaviour, IAdvancing
         Sample();
     }
 
-    /// <summary>The name of the state playing on layer 0, or "" before any has started.</summary>
+    /// <summary>Switches to <paramref name="stateName"/> from its start, blending the pose over
+    /// <paramref name="seconds"/> from wherever the animated parts stand now. The name reads back at once.</summary>
+    public void CrossFade(string stateName, float seconds, int layer = -1)
+    {
+        if (!CheckAlive("Animator.CrossFade") || !CheckLayer(layer)) return;
+        var state = controller?.FindState(stateName);
+        if (state is null)
+        {
+            Log.Error($"Animator on '{name}' has no state '{stateName}' to cross-fade to");
+            return;
+        }
+        if (!live)
+        {
+            pendingPlay = state;
+            pendingNormalizedTime = 0f;
+            return;
+        }
+        if (!EnsureBound() || current == state) return;
+        Enter(state, 0f, seconds);
+        Sample();
+    }
+
+    /// <summary>The name of the state playing on layer 0: before the first frame, the one it is about to play;
+    /// "" without a controller.</summary>
     public string GetCurrentStateName(int layer = 0)
     {
         if (!CheckLayer(layer)) return "";
-        if (current is null && live) EnsureBound();
-        return current?.name ?? "";
+        return (current ?? pendingPlay ?? controller?.DefaultState)?.name ?? "";
     }
 
     /// <summary>Time in the current state: whole passes plus the fraction of the current one.</summary>
@@ -143,7 +170,11 @@ public sealed class Animator : Behaviour, IAdvancing
             Enter(first, 0f);
         }
         float step = (useUnscaledTime ? unscaledDeltaSeconds : deltaSeconds) * speed * current!.speed;
-        if (step > 0) Step(step);
+        if (step > 0)
+        {
+            blendElapsed += step;
+            Step(step);
+        }
         if (destroyed || !live) return;
         TakeTransition();
         Sample();
@@ -166,10 +197,13 @@ public sealed class Animator : Behaviour, IAdvancing
         }
     }
 
-    private void Enter(AnimatorState state, float normalizedStart)
+    private void Enter(AnimatorState state, float normalizedStart, float blend = 0f)
     {
         current = state;
         currentClip = bound![state.clip];
+        blendSeconds = Math.Max(0f, blend);
+        blendElapsed = 0f;
+        if (blendSeconds > 0f) currentClip.Capture(ref blendFrom);
         float len = state.clip.lengthSeconds;
         float n = Math.Max(0f, normalizedStart);
         passes = state.clip.loop ? (int)MathF.Floor(n) : 0;
@@ -244,7 +278,7 @@ public sealed class Animator : Behaviour, IAdvancing
             if (t.exitTime is { } exit && normalizedTime < exit) continue;
             if (!ConditionsHold(t.conditions)) continue;
             foreach (var c in t.conditions) triggers.Remove(c.parameter);
-            Enter(controller.FindState(t.to)!, 0f);
+            Enter(controller.FindState(t.to)!, 0f, t.blendSeconds ?? controller.blendSeconds);
             return;
         }
     }
@@ -261,7 +295,12 @@ public sealed class Animator : Behaviour, IAdvancing
         return true;
     }
 
-    private void Sample() => currentClip?.Apply(stateSeconds);
+    private void Sample()
+    {
+        if (currentClip is null) return;
+        if (blendSeconds > 0f && blendElapsed < blendSeconds) currentClip.Apply(stateSeconds, blendFrom, blendElapsed / blendSeconds);
+        else currentClip.Apply(stateSeconds);
+    }
 
     private bool Declared(string parameter, AnimatorParameterType type)
     {

@@ -18,8 +18,9 @@ public readonly record struct AnimatorCondition(string parameter, bool value = t
 }
 
 /// <summary>A move from <paramref name="from"/> (null: from any state) to <paramref name="to"/> when every condition
-/// holds and, with an exit time, once the normalised time of the current pass has reached it.</summary>
-public sealed record AnimatorTransition(string? from, string to, AnimatorCondition[] conditions, float? exitTime = null);
+/// holds and, with an exit time, once the normalised time of the current pass has reached it. The pose blends
+/// over <paramref name="blendSeconds"/>, or the controller's <see cref="AnimatorController.blendSeconds"/>.</summary>
+public sealed record AnimatorTransition(string? from, string to, AnimatorCondition[] conditions, float? exitTime = null, float? blendSeconds = null);
 
 /// <summary>
 /// Shared data of a state machine with one layer: named states (the first added is the default), bool and
@@ -34,6 +35,10 @@ public sealed class AnimatorController
     public AnimatorController(string name = "Controller") => this.name = name;
 
     public string name { get; }
+
+    /// <summary>How long a transition blends the old pose into the new one; Play switches at once.</summary>
+    public float blendSeconds { get; set; } = 0.15f;
+
     public IReadOnlyList<AnimatorState> States => states;
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
     public IReadOnlyDictionary<string, AnimatorParameterType> Parameters => parameters;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Zeruzi.Engine.Animation;
 
 /// <summary>A clip resolved against one animator's object: the transform each curve drives and a delegate
@@ -31,10 +33,29 @@ internal sealed class BoundClip
         return new BoundClip(clip, targets, events);
     }
 
-    /// <summary>Writes the pose at <paramref name="seconds"/> into the local channels the clip has curves for.</summary>
-    public void Apply(float seconds)
+    /// <summary>Keeps the current local value of every channel this clip drives, to blend from.</summary>
+    public void Capture(ref Vector4[] pose)
+    {
+        if (pose.Length < targets.Length) pose = new Vector4[targets.Length];
+        var curves = Clip.Curves;
+        for (int i = 0; i < targets.Length; i++)
+        {
+            var t = targets[i];
+            pose[i] = curves[i].channel switch
+            {
+                TransformChannel.Position => new Vector4(t.localPosition, 0f),
+                TransformChannel.Rotation => new Vector4(t.localRotation.X, t.localRotation.Y, t.localRotation.Z, t.localRotation.W),
+                _ => new Vector4(t.localScale, 0f),
+            };
+        }
+    }
+
+    /// <summary>Writes the pose at <paramref name="seconds"/> into the local channels the clip has curves for,
+    /// mixed with <paramref name="from"/> (a captured pose) by 1 - <paramref name="weight"/>.</summary>
+    public void Apply(float seconds, Vector4[]? from = null, float weight = 1f)
     {
         var curves = Clip.Curves;
+        bool blend = from is not null && weight < 1f;
         for (int i = 0; i < curves.Count; i++)
         {
             var t = targets[i];
@@ -44,15 +65,18 @@ internal sealed class BoundClip
             switch (c.channel)
             {
                 case TransformChannel.Position:
-                    t.localPosition = v;
+                    t.localPosition = blend ? Vector3.Lerp(AsVector3(from![i]), v, weight) : v;
                     break;
                 case TransformChannel.Rotation:
-                    t.localRotation = Mathq.Euler(v);
+                    var q = Mathq.Euler(v);
+                    t.localRotation = blend ? Quaternion.Slerp(new Quaternion(from![i].X, from[i].Y, from[i].Z, from[i].W), q, weight) : q;
                     break;
                 default:
-                    t.localScale = v;
+                    t.localScale = blend ? Vector3.Lerp(AsVector3(from![i]), v, weight) : v;
                     break;
             }
         }
     }
+
+    private static Vector3 AsVector3(Vector4 v) => new(v.X, v.Y, v.Z);
 }

@@ -237,8 +237,11 @@ internal sealed class Lifecycle
     private void DestroyTree(GameObject go)
     {
         go.destroyPending = true;
-        foreach (var c in go.components.ToArray()) Kill(c);
+        // The transform goes last, so OnDisable and OnDestroy may still put the object's pose back.
+        foreach (var c in go.components.ToArray())
+            if (c is not Transform) Kill(c);
         foreach (var child in go.transform.children.ToArray()) DestroyTree(child.gameObject);
+        Kill(go.transform);
         go.destroyed = true;
     }
 

@@ -38,12 +38,19 @@ public sealed partial class AdService : Behaviour
     public Func<string>? RemoteConfigStatus;
     /// <summary>Told true when an interstitial opens and false when it closes.</summary>
     public Action<bool>? AdPlayingChanged;
+    /// <summary>The game's "show interstitial" flag: read before opening one, cleared after one closes and set
+    /// again once <see cref="interstitialSpacing"/> has passed, so full-screen ads never come back to back.</summary>
+    public Func<bool>? InterstitialAllowed;
+    public Action<bool>? InterstitialAllowedChanged;
+    /// <summary>Seconds (unscaled) after an interstitial closes before another may open.</summary>
+    public float interstitialSpacing = 45f;
 
     [NonSerialized] private readonly Slot banner = new(AdKind.Banner);
     [NonSerialized] private readonly Slot medium = new(AdKind.MediumRectangle);
     [NonSerialized] private readonly Slot interstitial = new(AdKind.Interstitial);
     [NonSerialized] private float interstitialOpenFor;
     [NonSerialized] private int houseAdIndex;
+    [NonSerialized] private float spacingLeft;
 
     /// <summary>The service's state for one ad kind.</summary>
     private sealed class Slot(AdKind kind)
@@ -106,6 +113,11 @@ public sealed partial class AdService : Behaviour
     public void ShowInterstitial()
     {
         if (!Allowed) return;
+        if (!(InterstitialAllowed?.Invoke() ?? spacingLeft <= 0))
+        {
+            Log.Write("Ads: interstitial requested too soon after the last one");
+            return;
+        }
         if (!interstitial.Loaded || interstitial.Visible)
         {
             Log.Write("Ads: interstitial requested, none ready");
@@ -129,6 +141,8 @@ public sealed partial class AdService : Behaviour
         RefreshOverlay(interstitial);
         AdPlayingChanged?.Invoke(false);
         BeginLoad(interstitial);
+        spacingLeft = interstitialSpacing;
+        InterstitialAllowedChanged?.Invoke(false);
         return true;
     }
 
@@ -187,6 +201,11 @@ public sealed partial class AdService : Behaviour
             houseAdIndex++;
         }
         if (interstitial.Visible) interstitialOpenFor += dt;
+        if (spacingLeft > 0)
+        {
+            spacingLeft -= dt;
+            if (spacingLeft <= 0) InterstitialAllowedChanged?.Invoke(true);
+        }
         // The remote switch can flip at any time; a banner on screen then goes away.
         if ((banner.Visible || medium.Visible) && !Allowed)
         {

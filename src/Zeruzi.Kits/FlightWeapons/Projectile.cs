@@ -13,6 +13,7 @@ namespace Zeruzi.Kits.FlightWeapons;
 public class Projectile : Behaviour
 {
     public const string PassThroughTag = "Particle";
+    public const string Untagged = "Untagged";
 
     public int Damage = 20;
     /// <summary>Metres per second along the shot's forward axis at launch.</summary>
@@ -110,10 +111,11 @@ public class Projectile : Behaviour
         return false;
     }
 
-    /// <summary>"Particle", the shot's own tag, and the one who fired it are flown through.</summary>
+    /// <summary>"Particle", the shot's own tag, and the one who fired it are flown through. An untagged shot
+    /// has no tag of its own to skip: it must still stop at untagged walls and ground.</summary>
     protected bool PassesThrough(Collider c)
     {
-        if (c.CompareTag(PassThroughTag) || c.CompareTag(tag)) return true;
+        if (c.CompareTag(PassThroughTag) || (tag != Untagged && c.CompareTag(tag))) return true;
         if (Owner.Exists() && c.transform.IsChildOf(Owner!.transform)) return true;
         return c.transform.IsChildOf(transform);
     }

@@ -64,6 +64,7 @@ public partial class WeaponLauncher : Behaviour
     {
         Owner ??= transform.root.gameObject;
         random = new Random(RandomSeed);
+        Ammo = Math.Clamp(Ammo, 0, Math.Max(AmmoMax, 0));
         AwakeSound();
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
-using Zeruzi.Engine.Input;
+using Zeruzi.Kits.TouchControls;
 
 namespace Zeruzi.Kits.FreeLook;
 
@@ -43,7 +43,7 @@ public sealed class FreeLookRig : Behaviour
     public string lookXAxis = "Mouse X";
     public string lookYAxis = "Mouse Y";
 
-    /// <summary>Layers that block the view; the target's own colliders never do.</summary>
+    /// <summary>Layers whose static colliders block the view; the target's own colliders and moving bodies never do.</summary>
     public int obstacleLayers = ~(1 << 2);
 
     [NonSerialized] private Vector3 pivot;
@@ -84,8 +84,8 @@ public sealed class FreeLookRig : Behaviour
         if (!followTarget.Exists()) return;
         float dt = Time.deltaTime;
 
-        lookAngle += Input.GetAxis(lookXAxis) * turnSpeed;
-        tiltAngle -= Input.GetAxis(lookYAxis) * turnSpeed;
+        lookAngle += TouchInput.GetAxis(lookXAxis) * turnSpeed;
+        tiltAngle -= TouchInput.GetAxis(lookYAxis) * turnSpeed;
         // The limits may change at any time (aiming widens them), so clamp every frame.
         tiltAngle = Math.Clamp(tiltAngle, -minTiltAngle, maxTiltAngle);
 
@@ -111,7 +111,7 @@ public sealed class FreeLookRig : Behaviour
     /// <summary>How far the camera may sit from <paramref name="from"/> along <paramref name="direction"/>.</summary>
     private float ClearDistance(Vector3 from, Vector3 direction, float wanted)
     {
-        float d = ViewBlocker.FirstHit(from, direction, wanted + clearance, obstacleLayers, followTarget!.root);
+        float d = ViewBlocker.FirstHit(from, direction, wanted + clearance, obstacleLayers, followTarget!);
         return Math.Clamp(d - clearance, Math.Min(minDistance, wanted), wanted);
     }
 }

@@ -133,7 +133,7 @@ public sealed class NavAgent : Behaviour
             step = 0f;
         }
 
-        if (followGround && StaticWorld.GroundBelow(target, height, out float groundY)) target.Y = groundY;
+        if (followGround && StaticWorld.GroundBelow(target, height, transform, out float groundY)) target.Y = groundY;
         moved = (target - pos) / dt;
         var heading = Flat(target - pos);
         if (heading.LengthSquared() > 1e-8f)
@@ -162,7 +162,7 @@ public sealed class NavAgent : Behaviour
         int w = (int)MathF.Ceiling((max.X - min.X) / cell);
         int h = (int)MathF.Ceiling((max.Y - min.Y) / cell);
         var grid = new NavGrid(min, cell, w, h);
-        StaticWorld.MarkObstacles(grid, radius, from.Y + stepHeight, from.Y + height, transform.root);
+        StaticWorld.MarkObstacles(grid, radius, from.Y + stepHeight, from.Y + height, transform);
         return grid;
     }
 

@@ -8,7 +8,7 @@ namespace Zeruzi.Kits.Tweening;
 /// that another tween of the same object is driving replaces that one. Durations are seconds of game time
 /// (scaled, so a time scale of 0 stands them still). A duration of 0 lands on the target at once.
 /// </summary>
-public static class Tween
+public static partial class Tween
 {
     private const string PosX = "position.x", PosY = "position.y", PosZ = "position.z", Pos = "position";
     private const string Rot = "rotation", RotAdd = "rotation.add", Scl = "scale";

@@ -68,16 +68,14 @@ public sealed class TweenRunner : Behaviour, IAdvancing
 
     void IAdvancing.Advance(float deltaSeconds, float unscaledDeltaSeconds)
     {
-        int frame = Time.frameCount;
         int n = tweens.Count;
         int kept = 0;
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            // A tween begun this frame starts moving next frame, so it lands on its target exactly its duration later.
-            bool alive = i >= n || t.startFrame == frame
-                ? t.isPlaying
-                : StepSafely(t, t.ignoreTimeScale ? unscaledDeltaSeconds : deltaSeconds);
+            // A tween begun in this frame moves in this frame too: a script that asks for the same fade every
+            // frame (each replacing the last) still sees it move. Tweens begun by a completion step wait a frame.
+            bool alive = i >= n ? t.isPlaying : StepSafely(t, t.ignoreTimeScale ? unscaledDeltaSeconds : deltaSeconds);
             if (alive) tweens[kept++] = t;
         }
         tweens.RemoveRange(kept, tweens.Count - kept);

@@ -12,7 +12,7 @@ public sealed class TweenScale : Behaviour
     public float durationSeconds = 0.5f;
     public Ease ease = Ease.InOutSine;
     public LoopType loop = LoopType.PingPong;
-    public bool ignoreTimeScale = true;
+    public bool ignoreTimeScale;
     public bool resetOnDisable = true;
 
     [NonSerialized] private Tweener? running;

@@ -29,7 +29,6 @@ public sealed class Tweener
         this.property = property;
         this.durationSeconds = Math.Max(0f, durationSeconds);
         this.begin = begin;
-        startFrame = Time.frameCount;
     }
 
     public EngineObject target { get; }
@@ -44,7 +43,6 @@ public sealed class Tweener
     public int loops { get; private set; }
 
     public bool isPlaying { get; private set; } = true;
-    internal int startFrame;
     private Action? completed;
     private bool finished;
 

@@ -4,8 +4,11 @@ namespace Zeruzi.Kits.Vehicles;
 
 public sealed partial class CarController
 {
+    public const string HandbrakeButton = "Handbrake";
+
     /// <summary>Reads the player's controls each frame: the "Horizontal" and "Vertical" axes (keyboard, gamepad),
-    /// the "Handbrake" button and the on-screen pedals and steering buttons bound to the Press/Release pairs.</summary>
+    /// the "Handbrake" button (or "Jump", the space bar) and the on-screen pedals and steering buttons bound to
+    /// the Press/Release pairs.</summary>
     public bool playerControlled = true;
 
     [NonSerialized] private bool touchGas;
@@ -34,7 +37,7 @@ public sealed partial class CarController
         float gas = MathF.Max(MathF.Max(vertical, 0f), touchGas ? 1f : 0f);
         float stop = MathF.Max(MathF.Max(-vertical, 0f), touchBrake ? 1f : 0f);
         steerInput = horizontal + (touchRight ? 1f : 0f) - (touchLeft ? 1f : 0f);
-        handbrakeInput = touchHandbrake || Engine.Input.Input.GetButton("Handbrake") ? 1f : 0f;
+        handbrakeInput = touchHandbrake || Engine.Input.Input.GetButton(HandbrakeButton) || Engine.Input.Input.GetButton("Jump") ? 1f : 0f;
         Drive(gas, stop);
     }
 

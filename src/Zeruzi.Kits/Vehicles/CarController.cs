@@ -65,6 +65,7 @@ public sealed partial class CarController : Behaviour
     [NonSerialized] private float steerAngle;
     [NonSerialized] private Rigidbody? body;
     [NonSerialized] private float rearGripStiffness = 1f;
+    [NonSerialized] private readonly WheelCollider?[] wheels = new WheelCollider?[4];
     [NonSerialized] private bool holdingHeading;
     [NonSerialized] private float heldHeading;
     [NonSerialized] private float headingTrim;
@@ -120,9 +121,28 @@ public sealed partial class CarController : Behaviour
     public Rigidbody? rigid => body;
 
     /// <summary>The four wheels in the kit's order: front right, front left, rear right, rear left.</summary>
-    public IEnumerable<WheelCollider?> Wheels => [wheelFrontRight, wheelFrontLeft, wheelRearRight, wheelRearLeft];
+    public IReadOnlyList<WheelCollider?> Wheels => WheelArray();
 
-    public int GroundedWheelCount => Wheels.Count(w => w is not null && w.isGrounded);
+    /// <summary>The wheel fields as one array (no allocation; scenes may swap a wheel at any time).</summary>
+    private WheelCollider?[] WheelArray()
+    {
+        wheels[0] = wheelFrontRight;
+        wheels[1] = wheelFrontLeft;
+        wheels[2] = wheelRearRight;
+        wheels[3] = wheelRearLeft;
+        return wheels;
+    }
+
+    public int GroundedWheelCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var w in WheelArray())
+                if (w is not null && w.isGrounded) n++;
+            return n;
+        }
+    }
 
     /// <summary>All four wheels off the ground.</summary>
     public bool IsAirborne => GroundedWheelCount == 0;
@@ -130,6 +150,18 @@ public sealed partial class CarController : Behaviour
     protected override void Awake()
     {
         body = GetComponent<Rigidbody>();
+        ApplyCenterOfMass();
+    }
+
+    // Scenes often hand over the centre-of-mass marker after the component is added, so Start applies it again.
+    protected override void Start()
+    {
+        body ??= GetComponent<Rigidbody>();
+        ApplyCenterOfMass();
+    }
+
+    private void ApplyCenterOfMass()
+    {
         if (body is not null && centerOfMass is not null)
             body.centerOfMass = transform.InverseTransformPoint(centerOfMass.position);
     }
@@ -141,7 +173,7 @@ public sealed partial class CarController : Behaviour
         // A car nobody drives is parked: no drive, brakes on.
         throttle = 0;
         steer = 0;
-        foreach (var w in Wheels)
+        foreach (var w in WheelArray())
         {
             if (w is null) continue;
             w.motorTorque = 0;
@@ -173,7 +205,7 @@ public sealed partial class CarController : Behaviour
     protected override void LateUpdate()
     {
         int i = 0;
-        foreach (var w in Wheels)
+        foreach (var w in WheelArray())
         {
             var model = i < wheelModels.Length ? wheelModels[i] : null;
             i++;
@@ -215,9 +247,9 @@ public sealed partial class CarController : Behaviour
     {
         if (MathF.Abs(stiffness - rearGripStiffness) < 1e-4f) return;
         rearGripStiffness = stiffness;
-        foreach (var w in (WheelCollider?[])[wheelRearRight, wheelRearLeft])
+        for (int i = 2; i < 4; i++)
         {
-            if (w is null) continue;
+            if (WheelArray()[i] is not { } w) continue;
             var f = w.sidewaysFriction;
             f.stiffness = stiffness;
             w.sidewaysFriction = f;
@@ -285,7 +317,7 @@ public sealed partial class CarController : Behaviour
     {
         if (body is null) return;
         var up = transform.up;
-        foreach (var w in Wheels)
+        foreach (var w in WheelArray())
         {
             if (w is null || !Travel(w, out float travel)) continue;
             var at = w.transform.position;

@@ -54,7 +54,7 @@ public sealed record CarTuning
         Grip = 1.1f,
         SlideGrip = 0.85f,
         ForceAppPoint = 0.35f,
-        EngineTorque = 17000f,
+        EngineTorque = 6500f,
         MaxSpeed = 95f,
         MaxReverseSpeed = 20f,
         BrakeTorque = 14000f,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Physics;
+using Zeruzi.Engine.Rendering;
 
 namespace Zeruzi.Kits.Vehicles;
 
@@ -35,6 +36,10 @@ public sealed class ChaseCamera : Behaviour
     public float wallClearance = 0.35f;
     public float minDistance = 1.2f;
     public int obstacleLayers = Physics.DefaultRaycastLayers;
+    /// <summary>Field of view at a standstill, and how much wider it opens toward <see cref="wideAtKmh"/>.</summary>
+    public float baseFieldOfView = 60f;
+    public float speedFieldOfView = 12f;
+    public float wideAtKmh = 160f;
 
     [NonSerialized] private bool placed;
     [NonSerialized] private float yaw;
@@ -88,6 +93,16 @@ public sealed class ChaseCamera : Behaviour
         distance = reach < distance ? reach : distance + (reach - distance) * Blend(backOutSharpness, dt);
         transform.position = pivot + dir * distance;
         transform.LookAt(pivot);
+        WidenWithSpeed(dt);
+    }
+
+    /// <summary>Speed reads better when the view opens up a little as the car goes faster.</summary>
+    private void WidenWithSpeed(float dt)
+    {
+        if (GetComponent<Camera>() is not { } cam || speedFieldOfView == 0) return;
+        float kmh = target?.GetComponentInParent<Rigidbody>() is { } rb ? rb.velocity.Length() * 3.6f : 0f;
+        float wanted = baseFieldOfView + speedFieldOfView * Math.Clamp(kmh / MathF.Max(wideAtKmh, 1f), 0f, 1f);
+        cam.fieldOfView += (wanted - cam.fieldOfView) * Blend(2f, dt);
     }
 
     private Vector3 Offset(float yawRadians)

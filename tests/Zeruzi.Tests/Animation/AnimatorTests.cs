@@ -189,4 +189,27 @@ public class AnimatorTests
 
         Assert.Equal(2, r.Rec.calls.Count);
     }
+
+    [Fact]
+    public void Transition_WithBlend_EasesThePoseOverThenFollowsTheNewClip()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        AnimationClip Hold(string n, float y) => new AnimationClip(n, 1f, true).Position("Arm", Interpolation.Linear, (0f, new Vector3(0, y, 0)));
+        var controller = new AnimatorController { blendSeconds = 0.2f }
+            .State("up", Hold("up", 2f)).State("down", Hold("down", 0f))
+            .Bool("lower").Transition("up", "down", AnimatorCondition.If("lower"));
+        (Animator Anim, EventRecorder, Transform Arm) r = (null!, null!, null!);
+        h.Build(() => r = Robot(controller));
+        h.RunFrames(2);
+
+        r.Anim.SetBool("lower", true);
+        h.RunFrames(1);
+        Assert.Equal("down", r.Anim.GetCurrentStateName());
+        Assert.InRange(r.Arm.localPosition.Y, 1.5f, 2f);
+        h.RunFor(0.1f);
+        Assert.InRange(r.Arm.localPosition.Y, 0.5f, 1.5f);
+        h.RunFor(0.2f);
+
+        Assert.Equal(0f, r.Arm.localPosition.Y);
+    }
 }

@@ -94,6 +94,29 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void Interstitial_AfterOneCloses_NextWaitsForTheSpacing()
+    {
+        var (h, ads) = Start();
+        using var _ = h;
+        bool allowed = true;
+        ads.InterstitialAllowed = () => allowed;
+        ads.InterstitialAllowedChanged = a => allowed = a;
+        ads.interstitialSpacing = 10f;
+        h.RunFor(0.5f);
+        ads.ShowInterstitial();
+        h.RunFor(3.1f);
+        Assert.True(ads.CloseInterstitial());
+        Assert.False(allowed);
+        h.RunFor(1f);
+        ads.ShowInterstitial();
+        Assert.False(ads.IsInterstitialOpen);
+        h.RunFor(9.5f);
+        Assert.True(allowed);
+        ads.ShowInterstitial();
+        Assert.True(ads.IsInterstitialOpen);
+    }
+
+    [Fact]
     public void SwitchOff_ForGood_IsStoredAndMakesEveryCallANoOp()
     {
         var (h, ads) = Start();
@@ -110,6 +133,28 @@ public class AdServiceTests
         ads.ShowBanner(AdPosition.Bottom);
         ads.ShowInterstitial();
         Assert.False(ads.IsBannerShown || ads.IsInterstitialOpen);
+    }
+
+    [Fact]
+    public void NoAdsOption_AtStart_SwitchesAdsOffForThisRunOnly()
+    {
+        var parsed = Zeruzi.App.CommandLine.Parse(["--no-ads", "--headless", "--frames", "1"]);
+        Assert.True(parsed.Options!.NoAds);
+        var dir = Path.Combine(Path.GetTempPath(), "zeruzi-test-" + Guid.NewGuid().ToString("N"));
+        StaticState.ResetAll();
+        try
+        {
+            using (var runtime = Zeruzi.App.GameSetup.Create(parsed.Options with { DataDir = dir }))
+            {
+                Assert.True(AdService.SwitchedOff);
+                Assert.Equal(0, Prefs.GetInt(AdService.AdsOffKey, 0));
+            }
+        }
+        finally
+        {
+            StaticState.ResetAll();
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

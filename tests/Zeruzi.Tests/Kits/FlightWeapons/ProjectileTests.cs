@@ -74,6 +74,25 @@ public class ProjectileTests
         Assert.Single(enemy.GetComponent<DamageLog>()!.hits);
     }
 
+    // Regression: an untagged shot took "its own tag" to be "Untagged" and flew through every plain wall.
+    [Fact]
+    public void UntaggedBullet_WallInFront_StopsAtTheWall()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        GameObject enemy = null!;
+        h.Build(() =>
+        {
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, 0, 10);
+            wall.AddComponent<BoxCollider>().size = new Vector3(10, 10, 1);
+            enemy = Target("Enemy", new Vector3(0, 0, 30));
+            Fire<Bullet>(new GameObject("Robot"), Vector3.Zero, Vector3.UnitZ);
+        });
+        h.RunFor(0.5f);
+        Assert.Empty(enemy.GetComponent<DamageLog>()!.hits);
+        Assert.Empty(GameObject.FindObjectsOfType<Bullet>());
+    }
+
     [Fact]
     public void Bullet_WithoutAnOwner_HurtsWithNoKiller()
     {

@@ -106,3 +106,46 @@ public class WeaponLauncherTests
         Assert.Same(gun.TargetTag, fired.TargetTag);
     }
 }
+
+public class WeaponLauncherAimTests
+{
+    [Fact]
+    public void OnActive_TargetsInFrontAndBehind_LocksOnTheNearestInFront()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        WeaponLauncher gun = null!;
+        GameObject near = null!;
+        h.Build(() =>
+        {
+            var shot = new GameObject("ShotTemplate");
+            shot.AddComponent<Projectile>();
+            shot.SetActive(false);
+            gun = new GameObject("Gun").AddComponent<WeaponLauncher>();
+            gun.ProjectileTemplate = shot;
+            gun.LockSeconds = 0.5f;
+            new GameObject("Behind") { tag = "Enemy" }.transform.position = new System.Numerics.Vector3(0, 0, -5);
+            new GameObject("Far") { tag = "Enemy" }.transform.position = new System.Numerics.Vector3(2, 0, 60);
+            near = new GameObject("Near") { tag = "Enemy" };
+            near.transform.position = new System.Numerics.Vector3(-3, 0, 25);
+            new GameObject("Bystander") { tag = "Untagged" }.transform.position = new System.Numerics.Vector3(0, 0, 10);
+        });
+        h.RunFrames(2);
+        Assert.Null(gun.Target);
+        gun.OnActive = true;
+        h.RunFrames(2);
+        Assert.Same(near, gun.Target);
+        Assert.False(gun.Locked);
+        h.RunFor(0.6f);
+        Assert.True(gun.Locked);
+        Projectile? fired = null;
+        gun.Fired += _ => fired = GameObject.FindObjectsOfType<Projectile>().Single();
+        gun.Shoot();
+        Assert.Same(near, fired!.Target);
+        var toNear = System.Numerics.Vector3.Normalize(near.transform.position + new System.Numerics.Vector3(0, 0.8f, 0));
+        Assert.True(System.Numerics.Vector3.Dot(fired.transform.forward, toNear) > 0.99f, "the shot is turned toward the target");
+
+        gun.OnActive = false;
+        h.RunFrames(1);
+        Assert.Null(gun.Target);
+    }
+}

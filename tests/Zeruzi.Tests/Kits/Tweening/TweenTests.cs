@@ -205,4 +205,20 @@ public class TweenTests
         h.RunFor(0.5f);
         Assert.Equal(stopped, wheel.transform.localRotation);
     }
+
+    // Destroying an object killed its transform before the other components' OnDisable, so a pulse putting its
+    // scale back on disable logged an error at every scene change.
+    [Fact]
+    public void TweenScale_ObjectDestroyed_PutsScaleBackWithoutErrors()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        TweenScale pulse = null!;
+        h.Build(() => pulse = new GameObject("Level1").AddComponent<TweenScale>());
+        h.RunFor(0.2f);
+
+        GameObject.Destroy(pulse.gameObject);
+        h.RunFrames(2);
+
+        Assert.False(pulse.gameObject.Exists());
+    }
 }

@@ -140,21 +140,43 @@ public class CarControllerTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(35f)]
-    public void Curb_015m_ClimbedWithoutFlipping(float approachAngle)
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 0f)]
+    [InlineData(25f, 1f)]
+    [InlineData(25f, -1f)]
+    public void Curb_015mAt60_ClimbedWithoutFlipping(float approachDegrees, float steerOnTheCurb)
     {
-        var (h, car) = Drive("car", () => DriveScene.Block("Curb", new Vector3(0, 0.075f, 18), new Vector3(60, 0.15f, 40)));
+        // A raised block 0.15 m high whose near edge lies 60 m ahead along the approach.
+        var (h, car) = Drive("car", () =>
+        {
+            var dir = new Vector3(MathF.Sin(approachDegrees * Mathq.Deg2Rad), 0, MathF.Cos(approachDegrees * Mathq.Deg2Rad));
+            var curb = DriveScene.Block("Curb", new Vector3(0, 0.075f, 0) + dir * 60f + Vector3.UnitZ * 50f, new Vector3(200, 0.15f, 100));
+        });
         using var _ = h;
-        car.transform.rotation = Mathq.Euler(0, approachAngle, 0);
-        float maxRoll = 0;
+        car.transform.rotation = Mathq.Euler(0, approachDegrees, 0);
+        AccelerateTo(h, car, 60, 8);
+        float maxRoll = 0, maxPitch = 0;
+        void Step()
+        {
+            car.Drive(car.speed < 60 ? 1 : 0.3f, 0);
+            if (car.transform.position.Y > 0.08f) car.steerInput = steerOnTheCurb;
+            maxRoll = MathF.Max(maxRoll, MathF.Abs(DriveScene.Roll(car)));
+            maxPitch = MathF.Max(maxPitch, MathF.Abs(DriveScene.Pitch(car)));
+        }
         h.RunUntil(() =>
         {
-            car.Drive(1, 0);
-            maxRoll = MathF.Max(maxRoll, MathF.Abs(DriveScene.Roll(car)));
-            return car.transform.position.Y > 0.1f && car.GroundedWheelCount == 4 && car.speed > 20;
-        }, 60 * 8, "the car drives up onto the 0.15 m curb");
+            Step();
+            return car.transform.position.Y > 0.1f && car.GroundedWheelCount == 4;
+        }, 60 * 10, "the car drives up onto the 0.15 m curb at 60 km/h");
+        for (int i = 0; i < 180; i++)
+        {
+            Step();
+            h.RunFrames(1);
+        }
+        Assert.Equal(4, car.GroundedWheelCount);
         Assert.InRange(maxRoll, 0f, 12f);
+        Assert.InRange(maxPitch, 0f, 12f);
+        Assert.True(car.speed > 30f, "the curb does not stop the car dead");
     }
 
     [Fact]
@@ -197,4 +219,32 @@ public class CarControllerTests
         Assert.InRange(maxSlip, 8f, car.driftLimit + 25f);
         Assert.InRange(MathF.Abs(DriveScene.Roll(car)), 0f, 8f);
     }
+}
+
+public class CarDeterminismTests
+{
+    private static string DriveAndRecord()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        CarController car = null!;
+        h.Build(() =>
+        {
+            DriveScene.Ground();
+            DriveScene.Block("Curb", new System.Numerics.Vector3(0, 0.075f, 40), new System.Numerics.Vector3(20, 0.15f, 10));
+            car = DriveScene.Car();
+        });
+        for (int i = 0; i < 360; i++)
+        {
+            car.Drive(1, 0);
+            car.steerInput = i > 120 ? MathF.Sin(i * 0.05f) : 0;
+            car.handbrakeInput = i is > 250 and < 280 ? 1 : 0;
+            h.RunFrames(1);
+        }
+        var p = car.transform.position;
+        var q = car.transform.rotation;
+        return $"{p.X:R} {p.Y:R} {p.Z:R} {q.X:R} {q.Y:R} {q.Z:R} {q.W:R}";
+    }
+
+    [Fact]
+    public void SameDrive_Twice_EndsInTheSamePose() => Assert.Equal(DriveAndRecord(), DriveAndRecord());
 }

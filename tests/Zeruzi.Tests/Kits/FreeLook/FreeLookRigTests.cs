@@ -1,0 +1,109 @@
+using System.Numerics;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Physics;
+using Zeruzi.Kits.FreeLook;
+using Zeruzi.Tests.Harness;
+
+namespace Zeruzi.Tests.Kits.FreeLook;
+
+public class FreeLookRigTests
+{
+    /// <summary>A robot with a body collider on open ground, and the player camera rig following it.</summary>
+    private static (FreeLookRig Rig, Transform Robot) PlayerCamera()
+    {
+        var ground = new GameObject("Ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
+        var robot = new GameObject("Robot");
+        robot.AddComponent<CapsuleCollider>().center = new Vector3(0, 1, 0);
+        var cam = new GameObject("PlayerCamera");
+        var rig = cam.AddComponent<FreeLookRig>();
+        rig.followTarget = robot.transform;
+        return (rig, robot.transform);
+    }
+
+    [Fact]
+    public void Rig_LookAxisX_OrbitsTheTargetAtItsDistance()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        (FreeLookRig Rig, Transform Robot) p = (null!, null!);
+        h.Build(() => p = PlayerCamera());
+        h.RunFrames(3);
+
+        h.SetAxis("Mouse X", 10f);
+        h.RunFrames(6);
+        h.SetAxis("Mouse X", 0f);
+        h.RunFrames(1);
+
+        Assert.Equal(6 * 10f * p.Rig.turnSpeed, p.Rig.lookAngleDegrees, 1e-3f);
+        var pivot = p.Robot.position + p.Rig.pivotOffset;
+        Assert.Equal(p.Rig.distance, Vector3.Distance(pivot, p.Rig.transform.position), 1e-3f);
+        Assert.True(Vector3.Dot(p.Rig.transform.forward, Vector3.Normalize(pivot - p.Rig.transform.position)) > 0.999f, "looks at the pivot");
+    }
+
+    [Theory]
+    [InlineData(30f, 1000f, -30f)]
+    [InlineData(45f, 1000f, -45f)]
+    [InlineData(30f, -1000f, 75f)]
+    public void Rig_TiltPushedFar_StopsAtItsLimit(float minTilt, float lookY, float expectedTilt)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        FreeLookRig rig = null!;
+        h.Build(() => rig = PlayerCamera().Rig);
+        rig.minTiltAngle = minTilt;
+        h.RunFrames(2);
+
+        h.SetAxis("Mouse Y", lookY);
+        h.RunFrames(3);
+
+        Assert.Equal(expectedTilt, rig.tiltAngleDegrees, 1e-3f);
+    }
+
+    [Fact]
+    public void Rig_BuildingBehindPlayer_PullsInFrontOfItThenBackOutWhenClear()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        (FreeLookRig Rig, Transform Robot) p = (null!, null!);
+        GameObject building = null!;
+        h.Build(() =>
+        {
+            p = PlayerCamera();
+            building = new GameObject("Building");
+            building.transform.position = new Vector3(0, 5, -4f);
+            building.AddComponent<BoxCollider>().size = new Vector3(10, 10, 1);
+        });
+        h.RunFrames(3);
+
+        Assert.True(p.Rig.transform.position.Z > -3.5f + p.Rig.clearance - 0.01f, $"stays in front of the wall (z {p.Rig.transform.position.Z})");
+        Assert.True(p.Rig.currentDistanceToPivot < p.Rig.distance);
+
+        building.SetActive(false);
+        h.RunFor(3f);
+        Assert.Equal(p.Rig.distance, p.Rig.currentDistanceToPivot, 1e-3f);
+    }
+
+    [Fact]
+    public void Rig_NewFollowTarget_GlidesOverAndSettlesOnIt()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        (FreeLookRig Rig, Transform Robot) p = (null!, null!);
+        Transform aimPoint = null!;
+        h.Build(() =>
+        {
+            p = PlayerCamera();
+            aimPoint = new GameObject("axecam").transform;
+            aimPoint.position = new Vector3(1.5f, 0.5f, 0.5f);
+        });
+        h.RunFrames(3);
+        var before = p.Rig.transform.position;
+
+        p.Rig.SetTarget(aimPoint);
+        h.RunFrames(1);
+        var firstStep = p.Rig.transform.position - before;
+        h.RunFor(2f);
+
+        Assert.True(firstStep.Length() < 1f, "no jump on the frame of the switch");
+        var settled = aimPoint.position + p.Rig.pivotOffset - p.Rig.transform.forward * p.Rig.currentDistanceToPivot;
+        Assert.True(Vector3.Distance(settled, p.Rig.transform.position) < 0.01f);
+    }
+}
