@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
@@ -106,12 +107,12 @@ internal static class LevelSelectionPanel
                 levels[number - 1] = LevelButton(t, number, chooser, V(x, y), cell);
             }
         }
-        Button(t, "StartMissionButton", "START MISSION", menu.startmission, Primary, V(1, 0), V(340, 90), V(-40, 40), 36).inputButton = "Submit";
+        Button(t, "StartMissionButton", "START MISSION", menu.startmission, Primary, V(1, 0), V(340, 90), V(-40, 40), 36);
         return levels;
     }
 
     /// <summary>A level button: its number first, its lock overlay as the second child, a pulse as highlight.</summary>
-    private static GameObject LevelButton(Transform parent, int number, levelselection chooser, System.Numerics.Vector2 position, float cell)
+    private static GameObject LevelButton(Transform parent, int number, levelselection chooser, Vector2 position, float cell)
     {
         var b = Button(parent, "Level" + Decimal(number), Decimal(number), () => chooser.selected_level(number), Secondary, V(0.5f, 0.5f), V(cell, cell), position, 32);
         var lockOverlay = Widgets.Panel(b.transform, "Lock", new Color(0.05f, 0.07f, 0.12f, 0.93f), 16);
@@ -125,7 +126,7 @@ internal static class LevelSelectionPanel
         body.raycastTarget = false;
         body.rectTransform!.Place(V(0.5f, 0.5f), V(34, 26), V(0, -8));
         var pulse = b.gameObject.AddComponent<TweenScale>();
-        pulse.to = new System.Numerics.Vector3(1.18f, 1.18f, 1f);
+        pulse.to = new Vector3(1.18f, 1.18f, 1f);
         pulse.durationSeconds = 0.45f;
         pulse.enabled = false;
         return b.gameObject;

@@ -21,7 +21,7 @@ internal static class MainMenuPanel
         var tag = Widgets.Label(p, "GameTagline", "ROBOT  /  TIGER  /  CAR  /  JET", 22, TextAnchor.MiddleLeft, Muted);
         tag.rectTransform!.Place(V(0, 1), V(520, 36), V(66, -215));
 
-        Button(p, "PlayButton", "PLAY", menu.Play, Primary, V(0, 0.5f), V(340, 104), V(60, 40), 44).inputButton = "Submit";
+        Button(p, "PlayButton", "PLAY", menu.Play, Primary, V(0, 0.5f), V(340, 104), V(60, 40), 44);
         Button(p, "SettingsButton", "SETTINGS", menu.Settings, Secondary, V(0, 0.5f), V(340, 76), V(60, -70), 30);
         Button(p, "QuitButton", "QUIT", menu.Quit, Neutral, V(0, 0.5f), V(340, 76), V(60, -166), 30);
 

@@ -34,6 +34,18 @@ internal static class MenuLook
         return img.rectTransform!.Stretch();
     }
 
+    /// <summary>
+    /// Makes a layer its own canvas above the menu. A modal layer takes the keyboard highlight while it is up,
+    /// so arrows and Submit work its buttons and never the ones underneath; the exit control sits on a layer
+    /// without the highlight, so the first arrow press lands on the screen's main button instead.
+    /// </summary>
+    public static void OwnCanvas(GameObject layer, int sortingOrder, bool keyboardNavigation)
+    {
+        var c = layer.AddComponent<Canvas>();
+        c.sortingOrder = sortingOrder;
+        c.keyboardNavigation = keyboardNavigation;
+    }
+
     /// <summary>A rounded button that plays nothing itself: the handler it calls does the click.</summary>
     public static Button Button(Transform parent, string name, string label, Action onClick, Color color, Vector2 anchor, Vector2 size, Vector2 position, int fontSize = 30)
     {

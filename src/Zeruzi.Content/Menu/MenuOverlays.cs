@@ -12,7 +12,9 @@ internal static class MenuOverlays
 {
     public static GameObject Exit(Transform canvas, Zeruzi_MainMenu menu)
     {
-        var b = Button(canvas, "ExitButton", "EXIT", menu.Quit, Danger, V(0, 1), V(150, 64), V(30, -30), 26);
+        var layer = Layer(canvas, "ExitLayer");
+        OwnCanvas(layer.gameObject, 1, keyboardNavigation: false);
+        var b = Button(layer.transform, "ExitButton", "EXIT", menu.Quit, Danger, V(0, 1), V(150, 64), V(30, -30), 26);
         b.inputButton = "Cancel";
         b.gameObject.SetActive(false);
         return b.gameObject;
@@ -22,6 +24,7 @@ internal static class MenuOverlays
     public static GameObject Settings(Transform canvas, settingscript settings, AudioSource clickSource, AudioClip click)
     {
         var layer = Layer(canvas, "SettingsPanel", Dim);
+        OwnCanvas(layer.gameObject, 10, keyboardNavigation: true);
         var card = Card(layer, "SettingsCard", V(700, 560));
         var c = card.transform;
         Heading(c, "SettingsTitle", "SETTINGS", V(0.5f, 1), V(0, -40), 44, V(600, 60));
@@ -60,6 +63,7 @@ internal static class MenuOverlays
     public static GameObject Quit(Transform canvas, Zeruzi_MainMenu menu)
     {
         var layer = Layer(canvas, "QuitPanel", Dim);
+        OwnCanvas(layer.gameObject, 11, keyboardNavigation: true);
         var card = Card(layer, "QuitCard", V(600, 300));
         Heading(card.transform, "QuitTitle", "LEAVE ZERUZI?", V(0.5f, 1), V(0, -60), 44, V(540, 60));
         Button(card.transform, "QuitYesButton", "YES", menu.Yes, Danger, V(0.5f, 0), V(220, 80), V(-130, 40), 34);
@@ -72,6 +76,7 @@ internal static class MenuOverlays
     public static (GameObject Panel, Image Bar) Loading(Transform canvas)
     {
         var layer = Layer(canvas, "LoadingPanel", Ink);
+        OwnCanvas(layer.gameObject, 12, keyboardNavigation: true);
         Heading(layer.transform, "LoadingTitle", "LOADING MISSION", V(0.5f, 0.5f), V(0, 90), 52);
         var fill = Widgets.Bar(layer.transform, "LoadingBar", Primary);
         fill.fillAmount = 0f;

@@ -29,14 +29,17 @@ internal static class MenuShowroom
         root.transform.position = Origin;
         var t = root.transform;
 
-        var floor = new Material(new Color(0.11f, 0.14f, 0.22f)) { name = "ShowroomFloor" };
-        var wall = new Material(new Color(0.16f, 0.2f, 0.32f)) { name = "ShowroomWall" };
+        var floor = new Material(new Color(0.09f, 0.11f, 0.18f)) { name = "ShowroomFloor" };
+        var wall = new Material(new Color(0.07f, 0.09f, 0.15f)) { name = "ShowroomWall" };
         var stand = new Material(new Color(0.3f, 0.34f, 0.44f)) { name = "Stand" };
         var glow = new Material(new Color(1f, 0.66f, 0.15f)) { name = "StandGlow", emission = new Color(1f, 0.6f, 0.12f) };
         var strip = new Material(new Color(0.22f, 0.56f, 0.95f)) { name = "WallStrip", emission = new Color(0.2f, 0.5f, 0.95f) };
 
         Part(t, "Floor", PrimitiveType.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(160, 0.05f, 160), floor, isStatic: true);
-        Part(t, "BackWall", PrimitiveType.Cube, new Vector3(0, 20, 14), new Vector3(200, 40, 1), wall, isStatic: true);
+        // The back wall in tiles: the renderer lights and fogs per corner, so one huge face would wash out.
+        for (int x = -4; x <= 4; x++)
+            for (int y = 0; y < 3; y++)
+                Part(t, $"BackWall{x + 4}{y}", PrimitiveType.Cube, new Vector3(x * 10, 5 + y * 10, 14), new Vector3(10, 10, 1), wall, isStatic: true);
         for (int k = -3; k <= 3; k++)
             Part(t, "WallStrip" + (k + 3), PrimitiveType.Cube, new Vector3(k * 4.5f, 6, 13.4f), new Vector3(0.25f, 12, 0.2f), strip, isStatic: true);
         Part(t, "StandRing", PrimitiveType.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(4.6f, 0.1f, 4.6f), glow, isStatic: true);

@@ -55,7 +55,7 @@ internal static class RobotSelectionPanel
         Button(selection.transform, "RightArrow", ">", shop.right, Secondary, V(1, 0.5f), V(110, 150), V(-60, 40), 64);
         Button(selection.transform, "RobotBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         Button(selection.transform, "UpgradeButton", "UPGRADE", menu.upgrade, Secondary, V(0.5f, 0), V(260, 80), V(0, 40), 32);
-        Button(selection.transform, "RobotNextButton", "NEXT", menu.Next, Primary, V(1, 0), V(260, 88), V(-40, 40), 38).inputButton = "Submit";
+        Button(selection.transform, "RobotNextButton", "NEXT", menu.Next, Primary, V(1, 0), V(260, 88), V(-40, 40), 38);
 
         var upgrade = UpgradeBar(p, menu);
         shop.nocash = NoCashNotice(p, click, source);
@@ -89,6 +89,7 @@ internal static class RobotSelectionPanel
     private static GameObject NoCashNotice(Transform p, AudioClip click, AudioSource source)
     {
         var layer = Layer(p, "NoCashNotice", Dim);
+        OwnCanvas(layer.gameObject, 10, keyboardNavigation: true);
         var card = Card(layer, "NoCashCard", V(600, 320));
         Heading(card.transform, "NoCashTitle", "NOT ENOUGH CASH", V(0.5f, 1), V(0, -60), 40, V(540, 60)).color = Gold;
         var body = Widgets.Label(card.transform, "NoCashText", "Win missions to earn more cash,\nthen come back for this robot.", 26, TextAnchor.MiddleCenter, Muted);

@@ -191,7 +191,7 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Keys_SubmitAndCancel_WalkFromTheTitleToRobotSelectionAndBack()
+    public void Keys_ArrowsSubmitAndCancel_WalkFromTheTitleToRobotSelectionAndBack()
     {
         using var h = OpenMenu();
         void Tap(string button)
@@ -201,14 +201,41 @@ public class MainMenuTests
             h.SetButton(button, false);
             h.RunFrames(1);
         }
+        void Push(string axis, float value)
+        {
+            h.SetAxis(axis, value);
+            h.RunFrames(1);
+            h.SetAxis(axis, 0f);
+            h.RunFrames(1);
+        }
 
         Tap("Submit");
         Assert.True(Shown("MainMenuPanel"));
+        Push("Vertical", -1f);
         Tap("Submit");
         Assert.True(Shown("RobotSelectionPanel"));
         Tap("Cancel");
         Assert.True(Shown("MainMenuPanel"));
         Assert.False(Shown("RobotSelectionPanel"));
+    }
+
+    [Fact]
+    public void Keys_OnTheQuitConfirmation_OnlyReachItsOwnButtons()
+    {
+        using var h = OpenMenu();
+        h.Click("SkipButton");
+        h.Click("QuitButton");
+        h.SetAxis("Horizontal", 1f);
+        h.RunFrames(1);
+        h.SetAxis("Horizontal", 0f);
+        h.RunFrames(1);
+        h.SetButton("Submit", true);
+        h.RunFrames(1);
+        h.SetButton("Submit", false);
+        h.RunFrames(1);
+        Assert.True(Application.isQuitting || !Shown("QuitPanel"), "Submit pressed a button of the confirmation");
+        Assert.False(Shown("RobotSelectionPanel"));
+        Assert.False(Shown("SettingsPanel"));
     }
 
     [Fact]
