@@ -21,8 +21,22 @@ public abstract class ParkingZone : Behaviour
     /// <summary>The progress bar: an object carrying (itself or below) the fill image.</summary>
     public GameObject? waitbar;
 
+    private static readonly List<ParkingZone> Armed = [];
+
     [NonSerialized] private Image? bar;
     [NonSerialized] private bool completed;
+
+    static ParkingZone() => StaticState.Register(Armed.Clear);
+
+    /// <summary>Zones that are up and not yet completed, for the direction hint and the map.</summary>
+    public static IReadOnlyList<ParkingZone> Open => Armed;
+
+    protected override void OnEnable()
+    {
+        if (!completed && !Armed.Contains(this)) Armed.Add(this);
+    }
+
+    protected override void OnDisable() => Armed.Remove(this);
 
     /// <summary>The tag a collider's object must carry to count as the player.</summary>
     protected virtual string PlayerTag => VehicleTag;
@@ -58,6 +72,7 @@ public abstract class ParkingZone : Behaviour
         b.fillAmount += Increment;
         if (b.fillAmount < 1f) return;
         completed = true;
+        Armed.Remove(this);
         Complete(other);
     }
 

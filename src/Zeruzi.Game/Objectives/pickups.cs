@@ -21,6 +21,8 @@ public class pickups : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var item = other.gameObject;
+        // Two colliders of one form can touch an item in the same step: it is taken once.
+        if (!item.activeInHierarchy) return;
         if (item.tag == "coin")
         {
             coinimg?.SetActive(true);
