@@ -89,6 +89,7 @@ internal static class LevelLayouts
             }
         }
         PickupHud.Build(root.transform);
+        if (ParkDemo.Requested()) root.AddComponent<ParkDemo>();
         root.SetActive(false);
         return root;
     }

@@ -12,7 +12,7 @@ namespace Zeruzi.Content.Objectives;
 public sealed class ObjectiveArrow : Behaviour
 {
     public GameObject? shape;
-    public float heightMetres = 4.2f;
+    public float heightMetres = 5.6f;
 
     /// <summary>What the arrow points at this frame, if anything.</summary>
     public Vector3? target { get; private set; }

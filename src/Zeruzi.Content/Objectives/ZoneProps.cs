@@ -50,7 +50,8 @@ internal static class ZoneProps
                 b.Box(marker.transform, "side", new Vector3(s * 1.35f, 0.05f, 0), new Vector3(0.18f, 0.06f, 5.4f), glow);
                 b.Box(marker.transform, "end", new Vector3(0, 0.05f, s * 2.7f), new Vector3(2.7f, 0.06f, 0.18f), glow);
             }
-            b.Cylinder(marker.transform, "beam", new Vector3(0, 4f, 0), 0.4f, 8f, glow);
+            // The post stands at the head of the bay, so it never pokes through the parked car.
+            b.Cylinder(marker.transform, "post", new Vector3(0, 1.5f, 2.9f), 0.25f, 3f, glow);
         }
         else
         {
@@ -60,7 +61,7 @@ internal static class ZoneProps
             b.Cylinder(marker.transform, "beam", new Vector3(0, 8f, 0), 0.6f, 16f, glow);
         }
 
-        var bar = BuildBar(b, g.transform, zone.Bay >= 0 ? 3.2f : 5.2f);
+        var bar = BuildBar(b, g.transform, zone.Bay >= 0 ? 2.8f : 5.6f, zone.Bay >= 0 ? 2.4f : 4f);
 
         var trigger = g.AddComponent<BoxCollider>();
         trigger.isTrigger = true;
@@ -111,17 +112,16 @@ internal static class ZoneProps
     }
 
     /// <summary>The bar: a dark frame and a bright block that grows with the zone's fill image.</summary>
-    private static GameObject BuildBar(Blocks b, Transform zone, float height)
+    private static GameObject BuildBar(Blocks b, Transform zone, float height, float width)
     {
-        const float width = 4f;
         var bar = b.Group(zone, "waitbar", new Vector3(0, height, 0));
         bar.AddComponent<RectTransform>();
         var fill = bar.AddComponent<Image>();
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        b.Box(bar.transform, "frame", Vector3.Zero, new Vector3(width + 0.2f, 0.6f, 0.12f), Palette.Mat(new Color(0.06f, 0.09f, 0.16f)));
-        var block = b.Box(bar.transform, "fill", new Vector3(0, 0, -0.04f), new Vector3(width, 0.42f, 0.14f), Palette.Glow(new Color(0.4f, 1f, 0.5f), 1.2f));
+        b.Box(bar.transform, "frame", Vector3.Zero, new Vector3(width + 0.16f, 0.42f, 0.1f), Palette.Mat(new Color(0.06f, 0.09f, 0.16f)));
+        var block = b.Box(bar.transform, "fill", new Vector3(0, 0, -0.04f), new Vector3(width, 0.28f, 0.12f), Palette.Glow(new Color(0.4f, 1f, 0.5f), 1.2f));
         var view = bar.AddComponent<ZoneBar>();
         view.fill = fill;
         view.block = block.transform;

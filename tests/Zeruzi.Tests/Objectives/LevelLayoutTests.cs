@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Content.Levels;
+using Zeruzi.Content.Objectives;
 using Zeruzi.Engine;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.Objectives;
@@ -42,6 +43,31 @@ public class LevelLayoutTests
         Assert.True(zones[0].gameObject.activeSelf);
         Assert.False(zones[1].gameObject.activeSelf);
         Assert.Same(zones[1].gameObject, zones[0] switch { CarDetection2 c => c.nextpoint, _ => null });
+    }
+
+    [Theory]
+    [InlineData(1, "coin")]
+    [InlineData(3, "zone")]
+    [InlineData(6, "zone")]
+    public void DirectionArrow_InPlay_FloatsOverTheFormAndPointsAtTheOpenZoneOrNearestCoin(int level, string aim)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFrames(2);
+        var arrow = GameObject.FindWithTag("arrow")!.GetComponent<ObjectiveArrow>()!;
+        var player = Level_Handler.instance!.currentplayer!.transform.position;
+        Assert.True(arrow.transform.position.Y > player.Y + 3f);
+        Vector3 expected = aim == "zone"
+            ? ParkingZone.Open.Single().transform.position
+            : CoinSpin.Active.Where(c => c.transform.parent!.gameObject.tag == "coin")
+                .Select(c => c.transform.position).MinBy(p => Vector3.Distance(p, player));
+        Assert.Equal(expected, arrow.target);
+        var toTarget = Vector3.Normalize(new Vector3(expected.X - player.X, 0, expected.Z - player.Z));
+        Assert.True(Vector3.Dot(arrow.transform.forward, toTarget) > 0.99f);
     }
 
     [Fact]
