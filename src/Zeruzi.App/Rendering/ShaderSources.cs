@@ -8,9 +8,11 @@ internal static class ShaderSources
     // Raylib binds the mesh attributes to locations 0..7 and leaves the instance matrix to the linker. Raylib
     // sets that matrix up on the mesh's own vertex array, so every instanced shader must put it in the same
     // place, past the mesh attributes, or one pass would leave another's normals stepping per instance.
-    // Every face of the city is flat, so sun, sky light and fog are worked out per corner, where they cost
-    // three evaluations a triangle instead of one per pixel; the pixel shader keeps the shadow map, the
-    // texture and the point lights. Software GL pays for every pixel instruction.
+    // Every face of the city is flat, so sun and sky light are worked out per corner, where they cost three
+    // evaluations a triangle instead of one per pixel; the pixel shader keeps the shadow map, the texture, the
+    // point lights and the fog. Fog stays per pixel: on a big face whose corners are far away, fog blended
+    // between the corners would hide the whole face, even where it is close. Software GL pays for every pixel
+    // instruction, so that is the only per-pixel term besides the ones that must be.
     private const string VertexLighting = """
         uniform mat4 lightVP;
         uniform vec3 sunDir;
@@ -18,11 +20,11 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform float fogDensity;
         uniform vec3 viewPos;
         uniform float shadowTexel;
         out vec4 fragSky;
-        out vec4 fragSun;
+        out vec3 fragSun;
+        out vec3 fragView;
         out vec3 fragEmission;
         out vec3 fragShadowPos;
         out vec2 fragTexCoord;
@@ -39,8 +41,8 @@ internal static class ShaderSources
             vec4 albedo = colour * baseColor;
             // Sky light from above, a little bounce from the ground below; alpha rides along.
             fragSky = vec4(albedo.rgb * ambient * (0.78 + 0.22 * n.y), albedo.a);
-            float f = fogDensity * length(viewPos - world);
-            fragSun = vec4(albedo.rgb * sunColor * ndl, exp(-f * f));
+            fragSun = albedo.rgb * sunColor * ndl;
+            fragView = world - viewPos;
             fragEmission = glow + emission;
             // The sun's projection is orthographic: no divide, and the slope bias is known per face.
             vec4 lp = lightVP * vec4(world, 1.0);
@@ -91,7 +93,8 @@ internal static class ShaderSources
 
     public const string LitFragment = """
         in vec4 fragSky;
-        in vec4 fragSun;
+        in vec3 fragSun;
+        in vec3 fragView;
         in vec3 fragEmission;
         in vec3 fragShadowPos;
         in vec2 fragTexCoord;
@@ -106,6 +109,7 @@ internal static class ShaderSources
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec3 fogColor;
+        uniform float fogDensity;
         uniform int shadowTaps;
         uniform float shadowTexel;
         out vec4 finalColor;
@@ -141,7 +145,9 @@ internal static class ShaderSources
             #ifdef TEXTURED
             c *= texture(texture0, fragTexCoord).rgb;
             #endif
-            finalColor = vec4(mix(fogColor, c + fragEmission, fragSun.a), fragSky.a);
+            // Exponential-squared fog needs the squared distance only: no square root per pixel.
+            float f2 = dot(fragView, fragView) * fogDensity * fogDensity;
+            finalColor = vec4(mix(fogColor, c + fragEmission, exp(-f2)), fragSky.a);
         }
         """;
 
