@@ -25,7 +25,7 @@ internal static class ZoneProps
     public static Vector3 TriggerSize(ZoneData zone) => zone.Bay >= 0 ? new Vector3(1.4f, 3f, 2.4f) : zone.Kind switch
     {
         "landing" => new Vector3(9f, 5f, 9f),
-        _ => new Vector3(7f, 5f, 7f),
+        _ => new Vector3(9f, 6f, 9f),
     };
 
     public static ParkingZone Build(Transform parent, string name, ZoneData zone, Vector3 at, int form, int colourSet)
