@@ -110,7 +110,7 @@ internal static class PlayerForms
         up.onClick.AddListener(flyer.ToggleFlight);
         // Space lifts off and sets down, as it jumps on foot.
         up.inputButton = "Jump";
-        flyer.label = up.GetComponentInChildren<Text>();
+        flyer.label = up.GetComponentInChildren<Text>(true);
     }
 
     public static Button Find(Transform set, string name) =>
@@ -209,6 +209,7 @@ internal static class PlayerForms
         var cam = go.AddComponent<Camera>();
         cam.fieldOfView = 60f;
         cam.farClipPlane = 1500f;
+        go.AddComponent<FormsCameraStart>();
         return go;
     }
 }

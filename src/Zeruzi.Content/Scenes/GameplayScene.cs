@@ -92,7 +92,11 @@ public static class GameplayScene
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
 
-        if (MissionDemo.Requested() is { } stage) manager.AddComponent<MissionDemo>().stage = stage;
+        if (MissionDemo.Requested() is { } stage)
+        {
+            manager.AddComponent<MissionDemo>().stage = stage;
+            if (TransformationsDemo.Requested() is { } change) manager.AddComponent<TransformationsDemo>().change = change;
+        }
     }
 
     /// <summary>The corner map over the city; the level manager points it at the form in play.</summary>
