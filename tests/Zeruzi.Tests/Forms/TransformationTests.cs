@@ -77,6 +77,7 @@ public class TransformationTests
         var effect = stand.GetComponent<transformation>()!;
         var old = effect.s1!.transform;
         var fresh = effect.s2!.transform;
+        Assert.True(stand.GetComponent<Zeruzi.Engine.Audio.AudioSource>()!.isPlaying, "the change whirrs and clanks");
 
         h.RunFor(0.25f * 5f + 0.1f);
         Assert.True(effect.p1!.activeSelf);
@@ -97,6 +98,23 @@ public class TransformationTests
         Assert.False(effect.p2.activeSelf);
         Assert.Equal(Vector3.One, old.localScale);
         Assert.Equal(Vector3.Zero, fresh.localScale);
+    }
+
+    [Fact]
+    public void TimedChanges_BackAndForth_PlayTheSameObjectsAgainFromTheStart()
+    {
+        using var h = Play(1);
+        for (int round = 0; round < 2; round++)
+        {
+            h.Click("RobotToTIGER");
+            h.RunUntil(() => Form(1).activeInHierarchy, 6 * 60, "the tiger takes over");
+            h.Click("TigerToROBOT");
+            var back = h.Find("TransTigerToRobot").GetComponent<transformation>()!;
+            Assert.InRange(back.s1!.transform.localScale.X, 0.99f, 1.01f);
+            Assert.False(back.p1!.activeSelf);
+            h.RunUntil(() => Form(0).activeInHierarchy, 6 * 60, "the robot is back");
+            Assert.Equal((1, 1, 1), ActiveCounts());
+        }
     }
 
     [Fact]
