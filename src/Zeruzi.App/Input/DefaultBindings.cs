@@ -30,6 +30,11 @@ internal static class DefaultBindings
         new("Submit", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
         new("Cancel", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("Pause", [KeyboardKey.P], [GamepadButton.MiddleRight]),
+        // Each form called up by its own key: the button for it lives only in the sets of the forms it can come from.
+        new("FormRobot", [KeyboardKey.One, KeyboardKey.Kp1], [GamepadButton.LeftFaceLeft]),
+        new("FormTiger", [KeyboardKey.Two, KeyboardKey.Kp2], [GamepadButton.LeftFaceUp]),
+        new("FormCar", [KeyboardKey.Three, KeyboardKey.Kp3], [GamepadButton.LeftFaceRight]),
+        new("FormJet", [KeyboardKey.Four, KeyboardKey.Kp4], [GamepadButton.LeftFaceDown]),
     ];
 
     /// <summary>"Mouse X"/"Mouse Y" per window pixel of mouse movement while the right button is held.</summary>

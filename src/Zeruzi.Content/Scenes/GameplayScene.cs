@@ -1,10 +1,13 @@
+using System.Numerics;
 using Zeruzi.Content.City;
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
+using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
+using Zeruzi.Kits.Minimap;
 
 namespace Zeruzi.Content.Scenes;
 
@@ -46,6 +49,10 @@ public static class GameplayScene
         handler.players = forms.Players;
         handler.controls = hud.ControlSets;
         handler.cameras = forms.Cameras;
+        handler.Trans = Transformations.Build(forms.Root.transform, Prefs.GetInt(ProgressKeys.Gun));
+        PlayerForms.BindControls(forms, hud.ControlSets);
+        Transformations.BindButtons(hud.ControlSets, handler);
+        handler.minimap = Map(hud.GameplayControls.transform, city);
         handler.playerpos = forms.Markers;
         handler.player1_colours = forms.Colours[0];
         handler.player2_colours = forms.Colours[1];
@@ -85,6 +92,21 @@ public static class GameplayScene
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
 
-        if (MissionDemo.Requested() is { } stage) manager.AddComponent<MissionDemo>().stage = stage;
+        if (MissionDemo.Requested() is { } stage)
+        {
+            manager.AddComponent<MissionDemo>().stage = stage;
+            if (TransformationsDemo.Requested() is { } change) manager.AddComponent<TransformationsDemo>().change = change;
+        }
+    }
+
+    /// <summary>The corner map over the city; the level manager points it at the form in play.</summary>
+    private static GameObject Map(Transform controls, CityLayout city)
+    {
+        var rt = Widgets.Element(controls, "minimap").Place(new Vector2(0, 1), new Vector2(210, 210), new Vector2(25, -100));
+        var map = rt.gameObject.AddComponent<Minimap>();
+        map.fitToFeatures = false;
+        map.worldMin = new Vector2(city.Min.X, city.Min.Z);
+        map.worldMax = new Vector2(city.Max.X, city.Max.Z);
+        return rt.gameObject;
     }
 }

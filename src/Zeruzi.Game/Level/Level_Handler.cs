@@ -4,6 +4,7 @@ using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Combat;
 using Zeruzi.Game.State;
+using Zeruzi.Kits.Minimap;
 
 namespace Zeruzi.Game.Level;
 
@@ -193,11 +194,10 @@ public partial class Level_Handler : Behaviour
         Log.Warn($"Stored level {stored} is not a level of this game; playing level {level}");
     }
 
-    /// <summary>The minimap follows the form in play. Until the minimap kit lands there is no component to
-    /// tell, so a scene without one (every scene today) skips this like any other missing optional part.</summary>
+    /// <summary>The minimap follows the form in play; a scene without a map skips it like any optional part.</summary>
     private void PointMinimapAt(GameObject form)
     {
-        if (!minimap.Exists()) return;
-        Log.Write($"Minimap on '{minimap!.name}' has no map component to follow '{form.name}'");
+        var map = minimap.Exists() ? minimap!.GetComponent<Minimap>() : null;
+        if (map is not null) map.player = form;
     }
 }

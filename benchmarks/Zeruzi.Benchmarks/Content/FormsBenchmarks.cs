@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Zeruzi.Content;
+using Zeruzi.Engine;
+using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
+
+namespace Zeruzi.Benchmarks.Content;
+
+/// <summary>
+/// A gameplay frame of level 1 with the robot in play, and the same frame with the robot-to-tiger object
+/// standing in (both models, their animators, the sparks and the whirr): the change must not cost a frame.
+/// </summary>
+[MemoryDiagnoser]
+public class FormsBenchmarks
+{
+    private Runtime runtime = null!;
+    private string dir = null!;
+
+    [Params(false, true)]
+    public bool Changing;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        dir = Path.Combine(Path.GetTempPath(), "zeruzi-bench-" + Guid.NewGuid().ToString("N"));
+        runtime = new Runtime(new RuntimeOptions { DataDir = dir, LogToStderr = false, LogToFile = false });
+        ZeruziBuild.RegisterScenes(runtime);
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
+        Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
+        runtime.Start(SceneNames.Gameplay);
+        runtime.Tick(1f / 60f);
+        var level = Level_Handler.instance!;
+        level.delaystartup();
+        level.GetComponent<Zeruzi_Controller>()!.Startmission();
+        for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
+        if (Changing)
+        {
+            level.RobotoTiger();
+            // Into the change, past the sparks and the flash; held there by never finishing it.
+            for (int i = 0; i < 100; i++) runtime.Tick(1f / 60f);
+            level.CancelInvoke(level.rt);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        runtime.Dispose();
+        Directory.Delete(dir, true);
+    }
+
+    [Benchmark]
+    public void Frame() => runtime.Tick(1f / 60f);
+}
