@@ -1,9 +1,14 @@
 using System.Numerics;
 using Zeruzi.Content.City;
 using Zeruzi.Content.Levels;
+using Zeruzi.Content.Objectives;
 using Zeruzi.Content.Prefabs;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Physics;
 using Zeruzi.Engine.Rendering;
+using Zeruzi.Game.Objectives;
+using Zeruzi.Game.State;
+using Zeruzi.Kits.Minimap;
 
 namespace Zeruzi.Content.Gameplay;
 
@@ -11,7 +16,7 @@ namespace Zeruzi.Content.Gameplay;
 /// Turns each level file's layout into a template the level manager copies at start: zone markers, the
 /// enemy sequence, watchtowers and props. Templates are inactive, so the copy stays hidden until the start
 /// button; the mission's pickups go to the scene's own pickups object, which the start button shows.
-/// The objects here are the stage; zones, pickups and enemies get their scripts from their own subsystems.
+/// Zones and pickups come with their scripts; enemies get theirs from their own subsystem.
 /// </summary>
 internal static class LevelLayouts
 {
@@ -29,13 +34,14 @@ internal static class LevelLayouts
     /// <summary>One inactive template per level, index level − 1, under an inactive holder.</summary>
     public static GameObject[] Templates(CityLayout city, IReadOnlyList<LevelData> levels)
     {
+        int colourSet = Prefs.GetInt(ProgressKeys.Gun);
         var holder = new GameObject("LevelTemplates");
         var templates = new GameObject[levels.Count];
         for (int i = 0; i < levels.Count; i++)
         {
             var t = new GameObject("Level" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             t.transform.SetParent(holder.transform, false);
-            Fill(t.transform, city, levels[i].Layout);
+            Fill(t.transform, city, levels[i].Layout, levels[i].StartForm, colourSet);
             t.SetActive(false);
             templates[i] = t;
         }
@@ -43,7 +49,10 @@ internal static class LevelLayouts
         return templates;
     }
 
-    /// <summary>The current level's coins and health packs, under the scene's hidden pickups object.</summary>
+    /// <summary>
+    /// The current level's coins and health packs under the scene's hidden pickups object, which the start button
+    /// shows; with them come the forms' collectors, the pickup indicators and the direction arrow.
+    /// </summary>
     public static GameObject Pickups(CityLayout city, LevelData level)
     {
         var root = new GameObject("pickups");
@@ -60,41 +69,62 @@ internal static class LevelLayouts
                 var at = start + new Vector3(0, 1.2f, i * p.Spacing);
                 var g = b.Group(root.transform, p.Kind + (n++).ToString(System.Globalization.CultureInfo.InvariantCulture), at);
                 g.tag = p.Kind;
+                var touch = g.AddComponent<SphereCollider>();
+                touch.isTrigger = true;
+                touch.radius = 1.1f;
+                g.AddComponent<MinimapIcon>().kind = MinimapIconKind.Pickup;
+                // The look spins and bobs; the trigger stays put, so the physics never sees it move.
+                var look = b.Group(g.transform, "look", Vector3.Zero);
+                look.AddComponent<CoinSpin>();
                 if (p.Kind == "coin")
                 {
-                    b.Shape(g.transform, "disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.12f, 1.1f), Mathq.Euler(90, 0, 0), gold);
+                    b.Shape(look.transform, "disc", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.1f, 0.12f, 1.1f), Mathq.Euler(90, 0, 0), gold);
                 }
                 else
                 {
-                    b.Box(g.transform, "case", Vector3.Zero, new Vector3(1.1f, 0.8f, 0.8f), white);
-                    b.Box(g.transform, "cross across", new Vector3(0, 0, -0.41f), new Vector3(0.7f, 0.2f, 0.02f), red);
-                    b.Box(g.transform, "cross up", new Vector3(0, 0, -0.41f), new Vector3(0.2f, 0.6f, 0.02f), red);
+                    b.Box(look.transform, "case", Vector3.Zero, new Vector3(1.1f, 0.8f, 0.8f), white);
+                    b.Box(look.transform, "cross across", new Vector3(0, 0, -0.41f), new Vector3(0.7f, 0.2f, 0.02f), red);
+                    b.Box(look.transform, "cross up", new Vector3(0, 0, -0.41f), new Vector3(0.2f, 0.6f, 0.02f), red);
                 }
             }
         }
+        PickupHud.Build(root.transform);
+        if (ParkDemo.Requested()) root.AddComponent<ParkDemo>();
         root.SetActive(false);
         return root;
     }
 
-    private static void Fill(Transform t, CityLayout city, LevelLayout layout)
+    private static void Link(ParkingZone from, GameObject next)
+    {
+        switch (from)
+        {
+            case CarDetection c: c.nextpoint = next; break;
+            case CarDetection2 c: c.nextpoint = next; break;
+            case levelplane c: c.nextpoint = next; break;
+        }
+    }
+
+    private static void Fill(Transform t, CityLayout city, LevelLayout layout, int startForm, int colourSet)
     {
         var b = new Blocks(scenery: false);
-        var zone = Palette.Glow(new Color(0.25f, 0.85f, 1f), 0.6f);
-        var park = Palette.Glow(new Color(0.35f, 1f, 0.45f), 0.6f);
         var enemyBody = Palette.Mat(new Color(0.22f, 0.24f, 0.3f));
         var enemyGlow = Palette.Glow(new Color(1f, 0.25f, 0.2f), 1.2f);
         var tower = Palette.Mat(new Color(0.45f, 0.4f, 0.36f));
         var ramp = Palette.Mat(new Color(0.95f, 0.62f, 0.15f));
 
+        // Zones of one chain open one after another: only the first is up at the start, each hands over to the next.
+        ParkingZone? previous = null;
         for (int i = 0; i < layout.Zones.Count; i++)
         {
             var z = layout.Zones[i];
-            var g = b.Group(t, $"Zone{z.Chain}_{i + 1}", Where(city, z.At));
-            var m = z.Kind == "parking" ? park : zone;
-            b.Cylinder(g.transform, "ring", new Vector3(0, 0.05f, 0), 7f, 0.1f, m);
-            b.Cylinder(g.transform, "beam", new Vector3(0, 6f, 0), 0.5f, 12f, m);
-            // Only the first zone of a chain is up at the start; the zones' own script opens the next.
-            if (i > 0 && layout.Zones[i - 1].Chain == z.Chain) g.SetActive(false);
+            var at = z.Bay >= 0 && z.Bay < city.ParkingBays.Count ? city.ParkingBays[z.Bay] + z.At.Offset : Where(city, z.At);
+            var zone = ZoneProps.Build(t, $"Zone{z.Chain}_{i + 1}", z, at, startForm, colourSet);
+            if (previous is not null && layout.Zones[i - 1].Chain == z.Chain)
+            {
+                Link(previous, zone.gameObject);
+                zone.gameObject.SetActive(false);
+            }
+            previous = zone;
         }
 
         for (int i = 0; i < layout.Enemies.Count; i++)

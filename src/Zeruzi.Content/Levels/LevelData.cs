@@ -8,8 +8,12 @@ public sealed record SpotRef(string Spot, Vector3 Offset);
 /// <summary>The robot's start marker: where it stands and which way it faces (degrees about +Y).</summary>
 public sealed record StartMarker(SpotRef At, float RotationY);
 
-/// <summary>A destination or parking zone; zones of one chain open one after another.</summary>
-public sealed record ZoneData(int Chain, string Kind, SpotRef At);
+/// <summary>
+/// A zone of a chain; zones of one chain open one after another. "destination" is a checkpoint passed on the
+/// way, "parking" a bay that takes the car out of play, "landing" a pad for the flying car. <see cref="Bay"/>
+/// places the zone on that bay of the garage car park (the offset then counts from the bay), -1 on the spot.
+/// </summary>
+public sealed record ZoneData(int Chain, string Kind, SpotRef At, int Bay = -1);
 
 /// <summary>An enemy of the level's sequence, in the order they come; <see cref="Reward"/> coins when destroyed.</summary>
 public sealed record EnemyData(string Kind, SpotRef At, int Reward);

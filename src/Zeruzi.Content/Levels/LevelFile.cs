@@ -13,7 +13,10 @@ public static class LevelFile
 {
     public static readonly string[] Spots = ["plaza", "bridge", "park", "rooftop", "riverside", "tower", "garage"];
     public static readonly string[] Forms = ["robot", "tiger", "car", "flyingcar"];
-    public static readonly string[] ZoneKinds = ["destination", "parking"];
+    public static readonly string[] ZoneKinds = ["destination", "parking", "landing"];
+
+    /// <summary>Bays of the garage car park a zone can name.</summary>
+    public const int BayCount = 24;
     public static readonly string[] EnemyKinds = ["drone", "soldier", "gunship", "raider"];
     public static readonly string[] PickupKinds = ["coin", "health"];
     public static readonly string[] PropKinds = ["ramp", "crate", "barrier"];
@@ -68,6 +71,7 @@ public static class LevelFile
 
         if (layout.Zones.Count > 0 && targets != layout.Zones.Count && r.Has(root, "targets"))
             r.Fail("targets", root.GetProperty("targets"), $"the layout has {layout.Zones.Count} zones, one objective each");
+        CheckChains(r, root, layout);
         if (layout.Zones.Count == 0 && r.Has(root, "targetcoins"))
         {
             int reachable = layout.Enemies.Sum(e => e.Reward) + layout.Pickups.Where(p => p.Kind == "coin").Sum(p => p.Count * CoinValue);
@@ -75,6 +79,18 @@ public static class LevelFile
                 r.Fail("targetcoins", root.GetProperty("targetcoins"), $"a level without zones is won by coins, and its layout pays only {reachable}");
         }
         return new LevelData(level, wantForm, targets, coins, seconds, statement, narration, start, layout);
+    }
+
+    /// <summary>A bay or a pad takes the vehicle out of play, so nothing of its chain can follow it.</summary>
+    private static void CheckChains(Reader r, JsonElement root, LevelLayout layout)
+    {
+        var zones = layout.Zones;
+        for (int i = 0; i + 1 < zones.Count; i++)
+        {
+            if (zones[i].Kind is not ("parking" or "landing") || zones[i + 1].Chain != zones[i].Chain) continue;
+            var kind = root.GetProperty("layout").GetProperty("zones")[i].GetProperty("kind");
+            r.Fail($"layout.zones[{i}].kind", kind, "a zone that takes the vehicle out of play must end its chain");
+        }
     }
 
     private static StartMarker ReadStart(Reader r, JsonElement root)
@@ -118,7 +134,8 @@ public static class LevelFile
         if (!r.Object(e, f)) return LevelLayout.Empty;
         r.OnlyFields(e, f, "zones", "enemies", "watchers", "traffic", "pickups", "props");
         return new LevelLayout(
-            r.List(e, f, "zones", (x, p) => new ZoneData(r.Int(x, p, "chain", 0, 9), r.Choice(x, p, "kind", ZoneKinds), At(r, x, p)), "chain", "kind", "at"),
+            r.List(e, f, "zones", (x, p) => new ZoneData(r.Int(x, p, "chain", 0, 9), r.Choice(x, p, "kind", ZoneKinds), At(r, x, p),
+                r.Has(x, "bay") ? r.Int(x, p, "bay", 0, BayCount - 1) : -1), "chain", "kind", "at", "bay"),
             r.List(e, f, "enemies", (x, p) => new EnemyData(r.Choice(x, p, "kind", EnemyKinds), At(r, x, p), r.Int(x, p, "reward", 0, 100_000)), "kind", "at", "reward"),
             r.List(e, f, "watchers", (x, p) => new WatcherData(At(r, x, p), r.Float(x, p, "range", 1, 500)), "at", "range"),
             r.List(e, f, "traffic", (x, p) => new TrafficData(r.Choice(x, p, "path", TrafficPaths), r.Int(x, p, "cars", 0, 50)), "path", "cars"),

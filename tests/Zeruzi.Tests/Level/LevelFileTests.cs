@@ -34,7 +34,7 @@ public class LevelFileTests
             Assert.Equal(Level_Handler.StartingForm(n), l.StartForm);
             // The car waits in the car park and the flying car on the rooftop pad: no route may open under them.
             string? home = l.StartForm switch { 2 => "garage", 3 => "rooftop", _ => null };
-            if (l.Layout.Zones.Count > 0) Assert.NotEqual(home, l.Layout.Zones[0].At.Spot);
+            if (l.Layout.Zones.Count > 0 && l.Layout.Zones[0].Bay < 0) Assert.NotEqual(home, l.Layout.Zones[0].At.Spot);
         }
         Assert.Equal(40, levels.Select(l => l!.Statement).Distinct().Count());
     }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Zeruzi.Engine;
+using Zeruzi.Game.Level;
+using Zeruzi.Game.Objectives;
+
+namespace Zeruzi.Content.Objectives;
+
+/// <summary>
+/// The direction hint: an arrow floating over the form in play that points to the open zone, or else to the
+/// nearest pickup, so a new player always knows where to go. It hides its shape when there is nothing to find.
+/// </summary>
+public sealed class ObjectiveArrow : Behaviour
+{
+    public GameObject? shape;
+    public float heightMetres = 5.6f;
+
+    /// <summary>What the arrow points at this frame, if anything.</summary>
+    public Vector3? target { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        var player = Level_Handler.instance?.currentplayer;
+        target = player is not null && player.activeInHierarchy ? Nearest(player.transform.position) : null;
+        shape?.SetActive(target is not null);
+        if (player is null || target is not { } goal) return;
+        var from = player.transform.position;
+        transform.position = from + new Vector3(0, heightMetres, 0);
+        var flat = goal - from;
+        flat.Y = 0;
+        if (flat.LengthSquared() > 0.25f) transform.rotation = Mathq.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+    }
+
+    /// <summary>An open zone wins over pickups: it is the objective; pickups are the way on coin missions.</summary>
+    private static Vector3? Nearest(Vector3 from)
+    {
+        Vector3? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var z in ParkingZone.Open)
+            Consider(z.transform.position, from, ref best, ref bestDistance);
+        if (best is not null) return best;
+        foreach (var c in CoinSpin.Active)
+            if (c.transform.parent?.gameObject.tag == "coin") Consider(c.transform.position, from, ref best, ref bestDistance);
+        return best;
+    }
+
+    private static void Consider(Vector3 p, Vector3 from, ref Vector3? best, ref float bestDistance)
+    {
+        float d = Vector3.DistanceSquared(p, from);
+        if (d >= bestDistance) return;
+        bestDistance = d;
+        best = p;
+    }
+}

@@ -1,0 +1,48 @@
+using Zeruzi.Engine;
+using Zeruzi.Engine.Physics;
+using Zeruzi.Engine.UI;
+using Zeruzi.Game.Level;
+
+namespace Zeruzi.Game.Objectives;
+
+/// <summary>
+/// The mission collector: a coin counts 100 towards the level's coin target, a health item restores 300;
+/// anything else is left alone.
+/// </summary>
+public class newpick : Behaviour
+{
+    public const int CoinValue = 100;
+
+    public GameObject? healthimg;
+    public GameObject? coinimg;
+    public Slider? healthbar;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var item = other.gameObject;
+        // Two colliders of one form can touch an item in the same step: it is taken once.
+        if (!item.activeInHierarchy) return;
+        if (item.tag == "coin")
+        {
+            coinimg?.SetActive(true);
+            Level_Handler.instance?.coinscount(CoinValue);
+        }
+        else if (item.tag == "health")
+        {
+            healthimg?.SetActive(true);
+            HealthPack.Take(healthbar);
+        }
+        else
+        {
+            return;
+        }
+        item.SetActive(false);
+        Invoke(waitoff, pickups.IndicatorSeconds);
+    }
+
+    public void waitoff()
+    {
+        coinimg?.SetActive(false);
+        healthimg?.SetActive(false);
+    }
+}

@@ -1,0 +1,45 @@
+using Zeruzi.Engine;
+using Zeruzi.Engine.Physics;
+using Zeruzi.Engine.UI;
+using Zeruzi.Game.State;
+
+namespace Zeruzi.Game.Objectives;
+
+/// <summary>
+/// The free-roam collector: a coin is 100 cash at once, kept whatever becomes of the mission; a health item
+/// restores 300. Anything else its trigger reaches is consumed too, without an indicator.
+/// </summary>
+public class pickups : Behaviour
+{
+    public const int CoinCash = 100;
+    public const float IndicatorSeconds = 3f;
+
+    public GameObject? healthimg;
+    public GameObject? coinimg;
+    public Slider? healthbar;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var item = other.gameObject;
+        // Two colliders of one form can touch an item in the same step: it is taken once.
+        if (!item.activeInHierarchy) return;
+        if (item.tag == "coin")
+        {
+            coinimg?.SetActive(true);
+            Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash) + CoinCash);
+        }
+        else if (item.tag == "health")
+        {
+            healthimg?.SetActive(true);
+            HealthPack.Take(healthbar);
+        }
+        item.SetActive(false);
+        Invoke(waitoff, IndicatorSeconds);
+    }
+
+    public void waitoff()
+    {
+        coinimg?.SetActive(false);
+        healthimg?.SetActive(false);
+    }
+}
