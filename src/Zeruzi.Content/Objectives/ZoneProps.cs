@@ -76,35 +76,35 @@ internal static class ZoneProps
         switch (zone.Kind)
         {
             case "parking":
-            {
-                var z = g.AddComponent<CarDetection>();
-                z.parkingmesh = marker;
-                z.dummyvehicle = Parked(g.transform, CarModel.Build("parked car", colourSet));
-                z.dummycam = CutAway(g.transform, new Vector3(7f, 4.5f, -9f));
-                script = z;
-                break;
-            }
+                {
+                    var z = g.AddComponent<CarDetection>();
+                    z.parkingmesh = marker;
+                    z.dummyvehicle = Parked(g.transform, CarModel.Build("parked car", colourSet));
+                    z.dummycam = CutAway(g.transform, new Vector3(7f, 4.5f, -9f));
+                    script = z;
+                    break;
+                }
             case "landing":
-            {
-                var z = g.AddComponent<levelplane>();
-                z.parkingmesh = marker;
-                z.dummyvehicle = Parked(g.transform, FlyingCarModel.Build("landed flying car", colourSet));
-                z.dummycam = CutAway(g.transform, new Vector3(14f, 9f, -14f));
-                script = z;
-                break;
-            }
+                {
+                    var z = g.AddComponent<levelplane>();
+                    z.parkingmesh = marker;
+                    z.dummyvehicle = Parked(g.transform, FlyingCarModel.Build("landed flying car", colourSet));
+                    z.dummycam = CutAway(g.transform, new Vector3(14f, 9f, -14f));
+                    script = z;
+                    break;
+                }
             default:
-            {
-                var z = g.AddComponent<CarDetection2>();
-                z.parkingmesh = marker;
-                // A checkpoint keeps the vehicle in play; its "copy" is a green tick left on the spot.
-                var done = b.Group(g.transform, "done mark", Vector3.Zero);
-                b.Cylinder(done.transform, "disc", new Vector3(0, 0.06f, 0), 2.4f, 0.08f, Palette.Glow(new Color(0.35f, 1f, 0.45f), 0.8f));
-                done.SetActive(false);
-                z.dummyvehicle = done;
-                script = z;
-                break;
-            }
+                {
+                    var z = g.AddComponent<CarDetection2>();
+                    z.parkingmesh = marker;
+                    // A checkpoint keeps the vehicle in play; its "copy" is a green tick left on the spot.
+                    var done = b.Group(g.transform, "done mark", Vector3.Zero);
+                    b.Cylinder(done.transform, "disc", new Vector3(0, 0.06f, 0), 2.4f, 0.08f, Palette.Glow(new Color(0.35f, 1f, 0.45f), 0.8f));
+                    done.SetActive(false);
+                    z.dummyvehicle = done;
+                    script = z;
+                    break;
+                }
         }
         script.waitbar = bar;
         g.AddComponent<MinimapIcon>().kind = MinimapIconKind.Destination;
