@@ -108,7 +108,7 @@ internal static class GameplayHud
             _ => ["CAR"],
         };
         for (int i = 0; i < into.Length; i++)
-            Pad(t, n + "To" + into[i], into[i], V(1, 0.5f), V(130, 70), V(-90, 40 - 90 * i), 24, Secondary);
+            Pad(t, n + "To" + into[i], into[i], V(1, 0.5f), V(130, 70), V(-90, 130 - 90 * i), 24, Secondary);
         return set.gameObject;
     }
 
