@@ -9,18 +9,15 @@ namespace Zeruzi.Benchmarks.Content;
 public class CityBenchmarks
 {
     private Runtime runtime = null!;
-    private string dir = null!;
 
     private void Fresh()
     {
-        dir = Path.Combine(Path.GetTempPath(), "zeruzi-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = new Runtime(new RuntimeOptions { DataDir = dir, LogToStderr = false, LogToFile = false });
+        runtime = BenchRuntime.Create();
     }
 
     private void Close()
     {
-        runtime.Dispose();
-        Directory.Delete(dir, true);
+        BenchRuntime.Release(runtime);
     }
 
     [IterationSetup(Target = nameof(Build))]

@@ -14,7 +14,6 @@ namespace Zeruzi.Benchmarks.Content;
 public class FormsBenchmarks
 {
     private Runtime runtime = null!;
-    private string dir = null!;
 
     [Params(false, true)]
     public bool Changing;
@@ -22,8 +21,7 @@ public class FormsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "zeruzi-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = new Runtime(new RuntimeOptions { DataDir = dir, LogToStderr = false, LogToFile = false });
+        runtime = BenchRuntime.Create();
         ZeruziBuild.RegisterScenes(runtime);
         Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
         Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
@@ -45,8 +43,7 @@ public class FormsBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        Directory.Delete(dir, true);
+        BenchRuntime.Release(runtime);
     }
 
     [Benchmark]

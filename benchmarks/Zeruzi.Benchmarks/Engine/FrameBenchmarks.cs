@@ -15,7 +15,6 @@ public class FrameBenchmarks
     }
 
     private Runtime runtime = null!;
-    private string dir = null!;
 
     [Params(0, 10_000)]
     public int Behaviours { get; set; }
@@ -23,8 +22,7 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "zeruzi-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = new Runtime(new RuntimeOptions { DataDir = dir, LogToStderr = false, LogToFile = false });
+        runtime = BenchRuntime.Create();
         for (int i = 0; i < Behaviours; i++) new GameObject("b" + i).AddComponent<Empty>();
         for (int i = 0; i < 5; i++) runtime.Tick(1f / 60f);
     }
@@ -32,8 +30,7 @@ public class FrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        Directory.Delete(dir, true);
+        BenchRuntime.Release(runtime);
     }
 
     [Benchmark]

@@ -16,7 +16,6 @@ public class SchedulerBenchmarks
     private Runtime runtime = null!;
     private Host host = null!;
     private Action step = null!;
-    private string dir = null!;
 
     [Params(10, 1_000, 100_000)]
     public int Pending { get; set; }
@@ -24,8 +23,7 @@ public class SchedulerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "zeruzi-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = new Runtime(new RuntimeOptions { DataDir = dir, LogToStderr = false, LogToFile = false });
+        runtime = BenchRuntime.Create();
         host = new GameObject("host").AddComponent<Host>();
         step = host.Step;
         for (int i = 0; i < Pending; i++) host.Invoke(step, 1e6f + i);
@@ -34,8 +32,7 @@ public class SchedulerBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        Directory.Delete(dir, true);
+        BenchRuntime.Release(runtime);
     }
 
     /// <summary>One step added due now, then the scheduler's run that fires it (the others stay pending).</summary>

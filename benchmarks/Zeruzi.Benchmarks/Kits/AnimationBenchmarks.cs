@@ -13,7 +13,6 @@ namespace Zeruzi.Benchmarks.Kits;
 public class AnimationBenchmarks
 {
     private Runtime runtime = null!;
-    private string dir = null!;
     private NavGrid grid = null!;
     private readonly List<Vector3> corners = [];
 
@@ -26,8 +25,7 @@ public class AnimationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "zeruzi-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = new Runtime(new RuntimeOptions { DataDir = dir, LogToStderr = false, LogToFile = false });
+        runtime = BenchRuntime.Create();
         var walk = new AnimationClip("walk", 1f, loop: true);
         foreach (var limb in new[] { "LegL", "LegR", "ArmL", "ArmR", "Body", "Head" })
             walk.Rotation(limb, Interpolation.Smooth, (0f, new Vector3(-30, 0, 0)), (0.5f, new Vector3(30, 0, 0)), (1f, new Vector3(-30, 0, 0)));
@@ -51,8 +49,7 @@ public class AnimationBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        Directory.Delete(dir, true);
+        BenchRuntime.Release(runtime);
     }
 
     /// <summary>One frame with every walker posed and every tween moved.</summary>

@@ -12,7 +12,6 @@ namespace Zeruzi.Benchmarks.Kits;
 public class VehicleBenchmarks
 {
     private Runtime runtime = null!;
-    private string dir = null!;
     private readonly List<CarController> cars = [];
 
     [Params(1, 20)]
@@ -21,8 +20,7 @@ public class VehicleBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        dir = Path.Combine(Path.GetTempPath(), "zeruzi-bench-" + Guid.NewGuid().ToString("N"));
-        runtime = new Runtime(new RuntimeOptions { DataDir = dir, LogToStderr = false, LogToFile = false });
+        runtime = BenchRuntime.Create();
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().size = new Vector3(2000, 1, 2000);
@@ -51,8 +49,7 @@ public class VehicleBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        runtime.Dispose();
-        Directory.Delete(dir, true);
+        BenchRuntime.Release(runtime);
     }
 
     [Benchmark]
