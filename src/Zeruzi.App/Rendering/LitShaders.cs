@@ -2,31 +2,47 @@ namespace Zeruzi.App.Rendering;
 
 /// <summary>
 /// The lit shader in each of its forms: static or instanced, with or without a texture, with or without
-/// point lights. Software GL runs every instruction of a pixel shader even where a uniform switch would skip
-/// it, so each form carries only the work it needs.
+/// point lights, and with no, one or four shadow-map lookups. Software GL runs every instruction of a pixel
+/// shader even where a uniform switch would skip it, so each form carries only the work it needs. The forms
+/// of one shadow setting are built together the first time a frame asks for it.
 /// </summary>
 internal sealed class LitShaders : IDisposable
 {
-    private readonly GpuShader[] forms = new GpuShader[8];
+    private static readonly int[] TapCounts = [0, 1, 4];
+    private readonly GpuShader[]?[] byTaps = new GpuShader[TapCounts.Length][];
+    private GpuShader[] current = [];
 
-    public LitShaders()
+    /// <summary>The forms of the current shadow setting; uniforms set on these reach every draw of the frame.</summary>
+    public ReadOnlySpan<GpuShader> All => current;
+
+    /// <summary>Chooses the shadow setting for the frame: 0 (sun without a shadow map), 1 or 4 lookups.</summary>
+    public void UseShadowTaps(int taps)
     {
+        int k = Array.IndexOf(TapCounts, taps);
+        if (k < 0) k = TapCounts.Length - 1;
+        current = byTaps[k] ??= Build(TapCounts[k]);
+    }
+
+    private static GpuShader[] Build(int taps)
+    {
+        var forms = new GpuShader[8];
         for (int i = 0; i < forms.Length; i++)
         {
             bool instanced = (i & 1) != 0, textured = (i & 2) != 0, points = (i & 4) != 0;
             forms[i] = new GpuShader(
-                ShaderSources.With(instanced ? ShaderSources.InstancedVertex : ShaderSources.StaticVertex, textured, points),
-                ShaderSources.With(ShaderSources.LitFragment, textured, points), instanced);
+                ShaderSources.With(instanced ? ShaderSources.InstancedVertex : ShaderSources.StaticVertex, textured, points, taps),
+                ShaderSources.With(ShaderSources.LitFragment, textured, points, taps), instanced);
         }
+        return forms;
     }
 
-    public ReadOnlySpan<GpuShader> All => forms;
-
     public GpuShader Get(bool instanced, bool textured, bool pointLights) =>
-        forms[(instanced ? 1 : 0) | (textured ? 2 : 0) | (pointLights ? 4 : 0)];
+        current[(instanced ? 1 : 0) | (textured ? 2 : 0) | (pointLights ? 4 : 0)];
 
     public void Dispose()
     {
-        foreach (var s in forms) s.Dispose();
+        foreach (var forms in byTaps)
+            foreach (var s in forms ?? [])
+                s.Dispose();
     }
 }

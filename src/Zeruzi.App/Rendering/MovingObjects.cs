@@ -72,6 +72,8 @@ internal sealed class MovingObjects
         bool visible = distance < view.DrawDistance && view.Frustum.Intersects(centre, radius);
         bool caster = r.castShadows && !material.transparent && distance < shadowReach;
         if (!visible && !caster) return;
+        // Far away, rounded primitives are drawn in fewer faces, as far scenery is.
+        if (distance > StaticBatches.CoarseDistance) mesh = Engine.Rendering.Mesh.Coarse(mesh);
 
         if (!groups.TryGetValue((mesh, material), out var g))
         {

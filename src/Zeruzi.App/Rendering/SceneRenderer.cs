@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullOurBacks = 0;
     private const int CullOurFronts = 1;
     private const float ShadowDepthRange = 400f;
+    private const int ShadowStepTexels = 64;
 
     private readonly LitShaders lit = new();
     private readonly GpuShader depthStatic = new(ShaderSources.DepthStaticVertex, ShaderSources.DepthFragment, instanced: false);
@@ -81,20 +82,16 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawRawFrame()
     {
         Stats = default;
-        if (shadowsThisFrame && shadowMap is not null)
+        // Like the engine's frame: the scenery's shadow casters when that frame drew them, none when it reused them.
+        if (shadowsThisFrame && shadowMap is not null && drawnShadowBatches.Count > 0)
         {
-            Raylib.BeginTextureMode(shadowMap.Target);
-            Raylib.ClearBackground(RlColor.White);
-            Begin3D(lightProjection, lightView);
-            Rlgl.SetCullFace(CullOurFronts);
+            BeginShadowTarget(shadowMap.Target, shadowMap.Size, clear: true);
             foreach (var b in drawnShadowBatches)
             {
                 Raylib.DrawMesh(b.Mesh, depthStatic.Material, Matrix4x4.Identity);
                 Stats.Add(b.Triangles);
             }
-            Rlgl.SetCullFace(CullOurBacks);
-            Raylib.EndMode3D();
-            Raylib.EndTextureMode();
+            EndShadowTarget();
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RlColor.SkyBlue);
@@ -171,14 +168,16 @@ internal sealed class SceneRenderer : IDisposable
         pointLightsThisFrame = points > 0;
         // Fog at least thick enough to hide the draw distance, so nothing pops in at the edge of view.
         float fogDensity = w.FogDensity > 0 ? MathF.Max(w.FogDensity, 1.7f / view.DrawDistance) : 0f;
+        var fogDepth = new Vector3(view.Near * view.Far * fogDensity, view.Far, view.Far - view.Near);
+        shadowsThisFrame = !preset.BlobShadows && sun is { shadows: true };
+        lit.UseShadowTaps(shadowsThisFrame ? preset.ShadowTaps : 0);
         foreach (var s in lit.All)
         {
             s.Set("sunDir", sunDir);
             s.Set("sunColor", sunColor);
             s.Set("ambient", Rgb(w.AmbientLight));
             s.Set("fogColor", Rgb(w.FogColor));
-            s.Set("fogDensity", fogDensity);
-            s.Set("viewPos", view.Eye);
+            s.Set("fogDepth", fogDepth);
             s.Set("pointCount", points);
             if (points > 0)
             {
@@ -195,7 +194,6 @@ internal sealed class SceneRenderer : IDisposable
         sky.Set("textured", skybox?.mainTexture is not null ? 1 : 0);
         sky.SetTexture(0, skybox?.mainTexture is { } t ? textures.Get(t) : white);
         sky.SetTexture(1, clouds);
-        shadowsThisFrame = !preset.BlobShadows && sun is { shadows: true };
     }
 
     private int NearestPointLights(RenderWorld w, Vector3 eye)
@@ -230,9 +228,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (!shadowsThisFrame || w.Sun is not { } sun)
         {
-            shadowsThisFrame = false;
-            foreach (var s in lit.All) s.SetTexture(1, white);
-            SetShadowUniforms(0, 1f);
             return;
         }
         if (shadowMap is null || shadowMap.Size != preset.ShadowMapSize)
@@ -246,50 +241,65 @@ internal sealed class SceneRenderer : IDisposable
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         var centre = new Vector3(view.Eye.X, 0, view.Eye.Z) + flat * r * 0.6f;
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        // Snap the centre to whole shadow-map texels so the edges do not crawl as the camera moves.
+        // The window moves in steps of whole texels, so shadow edges do not crawl, and of many of them, so
+        // the scenery's depth is redrawn only when the camera has gone some way (or turned) since.
         var a1 = Vector3.Normalize(Vector3.Cross(dir, up));
         var a2 = Vector3.Cross(a1, dir);
-        float texel = 2 * r / shadowMap.Size;
+        float step = 2 * r / shadowMap.Size * ShadowStepTexels;
         float c1 = Vector3.Dot(centre, a1), c2 = Vector3.Dot(centre, a2);
-        centre += a1 * (MathF.Round(c1 / texel) * texel - c1) + a2 * (MathF.Round(c2 / texel) * texel - c2);
+        centre += a1 * (MathF.Round(c1 / step) * step - c1) + a2 * (MathF.Round(c2 / step) * step - c2);
 
         lightView = Raymath.MatrixLookAt(centre - dir * ShadowDepthRange * 0.5f, centre, up);
         lightProjection = Raymath.MatrixMultiply(Raymath.MatrixOrtho(-r, r, -r, r, 1, ShadowDepthRange), View.MirrorX);
         lightVP = Raymath.MatrixMultiply(lightView, lightProjection);
-        var frustum = Frustum.From(lightVP);
 
-        Raylib.BeginTextureMode(shadowMap.Target);
-        Raylib.ClearBackground(RlColor.White);
-        Begin3D(lightProjection, lightView);
-        Rlgl.SetCullFace(CullOurFronts);
         drawnShadowBatches.Clear();
-        foreach (var b in batches.Shadow)
+        var key = (lightVP, batches.BuiltVersion);
+        if (shadowMap.SceneryKey != key)
         {
-            if (!frustum.Intersects(b.Min, b.Max)) continue;
-            drawnShadowBatches.Add(b);
-            Raylib.DrawMesh(b.Mesh, depthStatic.Material, Matrix4x4.Identity);
-            Stats.Add(b.Triangles);
+            var frustum = Frustum.From(lightVP);
+            BeginShadowTarget(shadowMap.Scenery, shadowMap.Size, clear: true);
+            foreach (var b in batches.Shadow)
+            {
+                if (!frustum.Intersects(b.Min, b.Max)) continue;
+                drawnShadowBatches.Add(b);
+                Raylib.DrawMesh(b.Mesh, depthStatic.Material, Matrix4x4.Identity);
+                Stats.Add(b.Triangles);
+            }
+            EndShadowTarget();
+            shadowMap.SceneryKey = key;
         }
+        BeginShadowTarget(shadowMap.Target, shadowMap.Size, clear: true);
         moving.DrawShadowCasters(depthInstanced, ref Stats);
+        EndShadowTarget();
+
+        foreach (var s in lit.All)
+        {
+            s.SetTexture(1, shadowMap.Scenery.Depth);
+            s.SetTexture(2, shadowMap.Target.Depth);
+            s.Set("lightVP", lightVP);
+            s.Set("shadowTexel", 1f / shadowMap.Size);
+        }
+    }
+
+    private void BeginShadowTarget(RenderTexture2D target, int size, bool clear)
+    {
+        Raylib.BeginTextureMode(target);
+        if (clear) Raylib.ClearBackground(RlColor.White);
+        Begin3D(lightProjection, lightView);
+        // The outermost texels stay at the far depth: the lit shader's clamped lookups off the map read them.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(1, 1, size - 2, size - 2);
+        Rlgl.SetCullFace(CullOurFronts);
+    }
+
+    private static void EndShadowTarget()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Rlgl.SetCullFace(CullOurBacks);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
-
-        foreach (var s in lit.All)
-        {
-            s.SetTexture(1, shadowMap.DepthTexture);
-            s.Set("lightVP", lightVP);
-        }
-        SetShadowUniforms(preset.ShadowTaps, 1f / shadowMap.Size);
-    }
-
-    private void SetShadowUniforms(int taps, float texel)
-    {
-        foreach (var s in lit.All)
-        {
-            s.Set("shadowTaps", taps);
-            s.Set("shadowTexel", texel);
-        }
     }
 
     private void DrawWorld(Camera camera)
@@ -303,6 +313,7 @@ internal sealed class SceneRenderer : IDisposable
         visibleBatches.Clear();
         foreach (var b in batches.Lit)
         {
+            if (b.Detail != StaticBatches.Detail.Any && (b.Detail == StaticBatches.Detail.Near) != IsNear(b.Cell)) continue;
             if (!view.Frustum.Intersects(b.Min, b.Max)) continue;
             if (Vector3.DistanceSquared(Vector3.Clamp(view.Eye, b.Min, b.Max), view.Eye) > far2) continue;
             // Ordered by centre, so a ground that spans the whole map is drawn after what stands on it.
@@ -320,6 +331,17 @@ internal sealed class SceneRenderer : IDisposable
         effects.Draw(w, camera, preset, moving, ref Stats);
         Rlgl.SetCullFace(CullOurFronts);
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Whether a cell's square comes within the full-detail distance of the camera; decided by the
+    /// cell, not by a batch's bounds, so a cell's near and far batches never both draw or both drop.</summary>
+    private bool IsNear((int X, int Z) cell)
+    {
+        const float half = StaticBatches.CellSize / 2;
+        var centre = new Vector2(cell.X * StaticBatches.CellSize, cell.Z * StaticBatches.CellSize);
+        var eye = new Vector2(view.Eye.X, view.Eye.Z);
+        var nearest = Vector2.Clamp(eye, centre - new Vector2(half), centre + new Vector2(half));
+        return Vector2.DistanceSquared(nearest, eye) <= StaticBatches.CoarseDistance * StaticBatches.CoarseDistance;
     }
 
     private void DrawSky()

@@ -9,10 +9,10 @@ internal static class ShaderSources
     // sets that matrix up on the mesh's own vertex array, so every instanced shader must put it in the same
     // place, past the mesh attributes, or one pass would leave another's normals stepping per instance.
     // Every face of the city is flat, so sun and sky light are worked out per corner, where they cost three
-    // evaluations a triangle instead of one per pixel; the pixel shader keeps the shadow map, the texture, the
-    // point lights and the fog. Fog stays per pixel: on a big face whose corners are far away, fog blended
-    // between the corners would hide the whole face, even where it is close. Software GL pays for every pixel
-    // instruction, so that is the only per-pixel term besides the ones that must be.
+    // evaluations a triangle instead of one per pixel. Software GL pays twice for what a corner hands on: once
+    // per triangle to set each value up, once per pixel to blend it, and it runs both sides of every branch.
+    // So each value handed on is one the pixel needs, switches are compile-time, and fog reads the pixel's own
+    // depth instead of carrying its position along.
     private const string VertexLighting = """
         uniform mat4 lightVP;
         uniform vec3 sunDir;
@@ -20,14 +20,16 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec4 baseColor;
         uniform vec3 emission;
-        uniform vec3 viewPos;
         uniform float shadowTexel;
         out vec4 fragSky;
         out vec3 fragSun;
-        out vec3 fragView;
-        out vec3 fragEmission;
+        #if SHADOW_TAPS > 0
         out vec3 fragShadowPos;
+        #endif
+        #ifdef TEXTURED
         out vec2 fragTexCoord;
+        out vec3 fragEmission;
+        #endif
         #ifdef POINT_LIGHTS
         out vec3 fragAlbedo;
         out vec3 fragPosition;
@@ -42,11 +44,17 @@ internal static class ShaderSources
             // Sky light from above, a little bounce from the ground below; alpha rides along.
             fragSky = vec4(albedo.rgb * ambient * (0.78 + 0.22 * n.y), albedo.a);
             fragSun = albedo.rgb * sunColor * ndl;
-            fragView = world - viewPos;
+            #ifdef TEXTURED
             fragEmission = glow + emission;
+            #else
+            // Nothing darkens the glow later, so it joins the sky light.
+            fragSky.rgb += glow + emission;
+            #endif
+            #if SHADOW_TAPS > 0
             // The sun's projection is orthographic: no divide, and the slope bias is known per face.
             vec4 lp = lightVP * vec4(world, 1.0);
             fragShadowPos = lp.xyz * 0.5 + 0.5 - vec3(0.0, 0.0, shadowTexel * (0.6 + 1.5 * (1.0 - ndl)));
+            #endif
             #ifdef POINT_LIGHTS
             fragAlbedo = albedo.rgb;
             fragPosition = world;
@@ -67,7 +75,9 @@ internal static class ShaderSources
         {
             // Static batches are already in world space and carry their materials' colours per corner.
             light(vertexPosition, vertexNormal, vertexColor, vertexTangent.rgb);
+            #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -86,7 +96,9 @@ internal static class ShaderSources
             mat3 m = mat3(instanceTransform);
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             light(world.xyz, m * (vertexNormal / max(s2, vec3(1e-8))), vec4(1.0), vec3(0.0));
+            #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+            #endif
             gl_Position = mvp * world;
         }
         """;
@@ -94,10 +106,17 @@ internal static class ShaderSources
     public const string LitFragment = """
         in vec4 fragSky;
         in vec3 fragSun;
-        in vec3 fragView;
-        in vec3 fragEmission;
+        #if SHADOW_TAPS > 0
         in vec3 fragShadowPos;
+        uniform sampler2D texture1;
+        uniform sampler2D texture2;
+        uniform float shadowTexel;
+        #endif
+        #ifdef TEXTURED
         in vec2 fragTexCoord;
+        in vec3 fragEmission;
+        uniform sampler2D texture0;
+        #endif
         #ifdef POINT_LIGHTS
         in vec3 fragAlbedo;
         in vec3 fragPosition;
@@ -106,33 +125,40 @@ internal static class ShaderSources
         uniform vec4 pointPos[4];
         uniform vec3 pointColor[4];
         #endif
-        uniform sampler2D texture0;
-        uniform sampler2D texture1;
         uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform int shadowTaps;
-        uniform float shadowTexel;
+        // Fog by the pixel's view depth: near * far * density, far, far - near.
+        uniform vec3 fogDepth;
         out vec4 finalColor;
+
+        #if SHADOW_TAPS > 0
+        // The shadow maps' outermost texels are never drawn into, so a lookup clamped to the edge off the map
+        // reads "nothing there" without a test; depth past the far side is clamped the same way. The still
+        // scenery and the moving objects have a map each: the nearer of the two casts the shadow.
+        float shadowTap(vec3 p, vec2 offset)
+        {
+            vec2 uv = p.xy + offset;
+            return min(p.z, 1.0) > min(texture(texture1, uv).r, texture(texture2, uv).r) ? 0.0 : 1.0;
+        }
 
         float sunVisibility()
         {
-            vec3 p = fragShadowPos;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            if (shadowTaps == 1) return p.z > texture(texture1, p.xy).r ? 0.0 : 1.0;
-            vec2 o = vec2(shadowTexel * 0.75);
-            float lit = 0.0;
-            lit += p.z > texture(texture1, p.xy + vec2(-o.x, -o.y)).r ? 0.0 : 1.0;
-            lit += p.z > texture(texture1, p.xy + vec2(o.x, -o.y)).r ? 0.0 : 1.0;
-            lit += p.z > texture(texture1, p.xy + vec2(-o.x, o.y)).r ? 0.0 : 1.0;
-            lit += p.z > texture(texture1, p.xy + vec2(o.x, o.y)).r ? 0.0 : 1.0;
-            return lit * 0.25;
+            #if SHADOW_TAPS == 1
+            return shadowTap(fragShadowPos, vec2(0.0));
+            #else
+            float o = shadowTexel * 0.75;
+            return 0.25 * (shadowTap(fragShadowPos, vec2(-o, -o)) + shadowTap(fragShadowPos, vec2(o, -o))
+                + shadowTap(fragShadowPos, vec2(-o, o)) + shadowTap(fragShadowPos, vec2(o, o)));
+            #endif
         }
+        #endif
 
         void main()
         {
-            vec3 c = fragSky.rgb;
-            if (shadowTaps == 0) c += fragSun.rgb;
-            else if (fragSun.r + fragSun.g + fragSun.b > 0.0) c += fragSun.rgb * sunVisibility();
+            #if SHADOW_TAPS > 0
+            vec3 c = fragSky.rgb + fragSun * sunVisibility();
+            #else
+            vec3 c = fragSky.rgb + fragSun;
+            #endif
             #ifdef POINT_LIGHTS
             for (int i = 0; i < pointCount; i++)
             {
@@ -143,17 +169,19 @@ internal static class ShaderSources
             }
             #endif
             #ifdef TEXTURED
-            c *= texture(texture0, fragTexCoord).rgb;
+            c = c * texture(texture0, fragTexCoord).rgb + fragEmission;
             #endif
-            // Exponential-squared fog needs the squared distance only: no square root per pixel.
-            float f2 = dot(fragView, fragView) * fogDensity * fogDensity;
-            finalColor = vec4(mix(fogColor, c + fragEmission, exp(-f2)), fragSky.a);
+            // Exponential-squared fog over the view depth rebuilt from the depth buffer's value.
+            float f = fogDepth.x / (fogDepth.y - fogDepth.z * gl_FragCoord.z);
+            finalColor = vec4(mix(fogColor, c, exp(-f * f)), fragSky.a);
         }
         """;
 
-    /// <summary>A lit shader's source with its feature switches in front: TEXTURED, POINT_LIGHTS.</summary>
-    public static string With(string source, bool textured, bool pointLights) =>
-        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "") + source;
+    /// <summary>A lit shader's source with its feature switches in front: TEXTURED, POINT_LIGHTS and
+    /// SHADOW_TAPS (0: no shadow map, 1 or 4 lookups).</summary>
+    public static string With(string source, bool textured, bool pointLights, int shadowTaps) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "")
+        + $"#define SHADOW_TAPS {shadowTaps}\n" + source;
 
     public const string DepthStaticVertex = "#version 330\n" + """
         in vec3 vertexPosition;

@@ -2,34 +2,56 @@ using Raylib_cs;
 
 namespace Zeruzi.App.Rendering;
 
-/// <summary>A depth-only render target the sun's view is drawn into; the lit shader samples its depth.</summary>
+/// <summary>
+/// Two depth-only targets the sun's view is drawn into, through the same window: one holds the still
+/// scenery and is redrawn only when the window moves to a new step or the scenery changes; the other holds
+/// the moving objects, drawn afresh each frame. The lit shader takes the nearer of the two.
+/// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     public ShadowMap(int size)
     {
         Size = size;
-        Target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        Target.Texture.Width = size;
-        Target.Texture.Height = size;
-        Rlgl.EnableFramebuffer(Target.Id);
-        Target.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
-        Target.Depth.Width = size;
-        Target.Depth.Height = size;
-        Target.Depth.Format = PixelFormat.UncompressedGrayscale;
-        Target.Depth.Mipmaps = 1;
-        Rlgl.FramebufferAttach(Target.Id, Target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Rlgl.FramebufferComplete(Target.Id);
+        Target = NewTarget(size);
+        Scenery = NewTarget(size);
+        Valid = Rlgl.FramebufferComplete(Target.Id) && Rlgl.FramebufferComplete(Scenery.Id);
         Rlgl.DisableFramebuffer();
     }
 
     public int Size { get; }
+
+    /// <summary>The moving objects' depth, this frame.</summary>
     public RenderTexture2D Target;
+
+    /// <summary>The still scenery's depth, kept between frames.</summary>
+    public RenderTexture2D Scenery;
+
     public bool Valid { get; }
-    public Texture2D DepthTexture => Target.Depth;
+
+    /// <summary>What the scenery target was last drawn for; equal keys mean it can be reused as it is.</summary>
+    public (System.Numerics.Matrix4x4 LightVP, int SceneryVersion)? SceneryKey;
+
+    private static RenderTexture2D NewTarget(int size)
+    {
+        var t = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        t.Texture.Width = size;
+        t.Texture.Height = size;
+        Rlgl.EnableFramebuffer(t.Id);
+        t.Depth.Id = Rlgl.LoadTextureDepth(size, size, false);
+        t.Depth.Width = size;
+        t.Depth.Height = size;
+        t.Depth.Format = PixelFormat.UncompressedGrayscale;
+        t.Depth.Mipmaps = 1;
+        Rlgl.FramebufferAttach(t.Id, t.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        return t;
+    }
 
     public void Dispose()
     {
-        Rlgl.UnloadTexture(Target.Depth.Id);
-        Rlgl.UnloadFramebuffer(Target.Id);
+        foreach (var t in new[] { Target, Scenery })
+        {
+            Rlgl.UnloadTexture(t.Depth.Id);
+            Rlgl.UnloadFramebuffer(t.Id);
+        }
     }
 }

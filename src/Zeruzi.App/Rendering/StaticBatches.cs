@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Zeruzi.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -7,9 +6,12 @@ namespace Zeruzi.App.Rendering;
 
 /// <summary>
 /// The scenery merged into a few big meshes. For the lit pass, one per texture per ground cell: each corner
-/// carries its material's colour and emission, so untextured materials of any colour share one draw. For
-/// the shadow pass, one per cell. Rebuilt whenever a static renderer joins or leaves the scene.
+/// carries its material's colour and emission, so untextured materials of any colour share one draw. Cells
+/// with rounded primitives get a second, coarse set for when they are far away. For the shadow pass, one per
+/// cell, coarse throughout. Rebuilt whenever a static renderer joins or leaves the scene.
 /// </summary>
+/// <remarks>Software GL pays for every triangle on one thread, before any pixel is shaded; triangles, not
+/// draw calls or pixels, are what the street's frame time is made of.</remarks>
 internal sealed class StaticBatches : IDisposable
 {
     /// <summary>Cells this wide (m) keep batches big while letting the far ones drop out of view.</summary>
@@ -19,6 +21,12 @@ internal sealed class StaticBatches : IDisposable
     /// per this many metres (moving objects keep their mesh's own coordinates).</summary>
     public const string WorldUvProperty = "_WorldUV";
 
+    /// <summary>Nearer than this (m) to the camera, a cell is drawn in full detail.</summary>
+    public const float CoarseDistance = 40f;
+
+    /// <summary>Which views of its cell a lit batch serves.</summary>
+    public enum Detail { Any, Near, Far }
+
     public sealed class Batch
     {
         public required RlMesh Mesh;
@@ -26,19 +34,23 @@ internal sealed class StaticBatches : IDisposable
         public required Vector3 Min;
         public required Vector3 Max;
         public int Triangles;
+        public Detail Detail;
+        public (int X, int Z) Cell;
     }
 
-    private sealed class Builder
+    private sealed class Builder(bool withSurface, Engine.Rendering.Texture2D? texture, (int, int) cell, Detail detail)
     {
-        public readonly List<Vector3> Positions = [];
-        public readonly List<Vector3> Normals = [];
-        public readonly List<Vector2> Uvs = [];
-        public readonly List<uint> Colors = [];
-        public readonly List<Vector4> Emissions = [];
-        public Engine.Rendering.Texture2D? Texture;
+        public readonly CornerSet Corners = new(withSurface);
+        public readonly Engine.Rendering.Texture2D? Texture = texture;
+        public readonly (int, int) Cell = cell;
+        public Detail Detail = detail;
         public Vector3 Min = new(float.MaxValue);
         public Vector3 Max = new(float.MinValue);
     }
+
+    /// <summary>Cameras stay above the ground, so a downward face this low is never seen (the underside of
+    /// everything that stands on the ground) and is left out of the batches.</summary>
+    public const float GroundLevel = 0.02f;
 
     public readonly List<Batch> Lit = [];
     public readonly List<Batch> Shadow = [];
@@ -50,7 +62,9 @@ internal sealed class StaticBatches : IDisposable
     public void Rebuild(RenderWorld world, Material fallback)
     {
         Release();
-        var lit = new Dictionary<(Engine.Rendering.Texture2D?, float, int, int), Builder>();
+        var near = new Dictionary<(Engine.Rendering.Texture2D?, float, int, int), Builder>();
+        var far = new Dictionary<(Engine.Rendering.Texture2D?, float, int, int), Builder>();
+        var simplified = new HashSet<(Engine.Rendering.Texture2D?, float, int, int)>();
         var shadow = new Dictionary<(int, int), Builder>();
         foreach (var r in world.StaticRenderers)
         {
@@ -68,28 +82,42 @@ internal sealed class StaticBatches : IDisposable
             var cell = ((int)MathF.Floor(centre.X / CellSize + 0.5f), (int)MathF.Floor(centre.Z / CellSize + 0.5f));
             float worldUv = material.HasProperty(WorldUvProperty) ? material.GetFloat(WorldUvProperty) : 0f;
             var key = (material.mainTexture, worldUv, cell.Item1, cell.Item2);
-            if (!lit.TryGetValue(key, out var b)) lit[key] = b = new Builder { Texture = material.mainTexture };
-            int first = b.Positions.Count;
-            Append(b, mesh, m, withSurface: true, worldUv);
-            uint colour = Pack(material.color);
+            var colour = Pack(material.color);
             var glow = new Vector4(material.emission.r, material.emission.g, material.emission.b, 0);
-            for (int i = first; i < b.Positions.Count; i++)
-            {
-                b.Colors.Add(colour);
-                b.Emissions.Add(glow);
-            }
+            var coarse = Engine.Rendering.Mesh.Coarse(mesh);
+            if (!ReferenceEquals(coarse, mesh)) simplified.Add(key);
+            Append(Room(near, key, mesh, withSurface: true, material.mainTexture, cell, Detail.Near, Lit), mesh, m, colour, glow, worldUv);
+            Append(Room(far, key, coarse, withSurface: true, material.mainTexture, cell, Detail.Far, Lit), coarse, m, colour, glow, worldUv);
             if (!r.castShadows) continue;
-            if (!shadow.TryGetValue(cell, out var s)) shadow[cell] = s = new Builder();
-            Append(s, mesh, m, withSurface: false, 0f);
+            Append(Room(shadow, cell, coarse, withSurface: false, null, cell, Detail.Any, Shadow), coarse, m, 0, default, 0f);
         }
-        foreach (var (_, b) in lit) Lit.Add(Finish(b, withSurface: true));
-        foreach (var (_, b) in shadow) Shadow.Add(Finish(b, withSurface: false));
+        foreach (var (key, b) in near)
+        {
+            // Without rounded shapes the coarse set is the same: one batch serves near and far.
+            if (!simplified.Contains(key)) b.Detail = Detail.Any;
+            Lit.Add(Finish(b));
+        }
+        foreach (var (key, b) in far)
+            if (simplified.Contains(key)) Lit.Add(Finish(b));
+        foreach (var (_, b) in shadow) Shadow.Add(Finish(b));
         BuiltVersion = world.StaticVersion;
+    }
+
+    /// <summary>The builder for a key with room for the mesh's corners; a full one is uploaded and replaced.</summary>
+    private static Builder Room<TKey>(Dictionary<TKey, Builder> builders, TKey key, Engine.Rendering.Mesh mesh, bool withSurface,
+        Engine.Rendering.Texture2D? texture, (int, int) cell, Detail detail, List<Batch> finished) where TKey : notnull
+    {
+        if (builders.TryGetValue(key, out var b))
+        {
+            if (b.Corners.Fits(mesh.triangles.Length)) return b;
+            finished.Add(Finish(b));
+        }
+        return builders[key] = new Builder(withSurface, texture, cell, detail);
     }
 
     /// <param name="worldUvMetres">Above 0: texture coordinates from the world position, one repeat per that
     /// many metres, so a façade texture keeps its window size on buildings of any size.</param>
-    private static void Append(Builder b, Engine.Rendering.Mesh mesh, Matrix4x4 m, bool withSurface, float worldUvMetres)
+    private static void Append(Builder b, Engine.Rendering.Mesh mesh, Matrix4x4 m, uint colour, Vector4 glow, float worldUvMetres)
     {
         Matrix4x4.Invert(m, out var inv);
         var normalMatrix = Matrix4x4.Transpose(inv);
@@ -100,23 +128,35 @@ internal sealed class StaticBatches : IDisposable
         var uv = mesh.uv;
         var t = mesh.triangles;
         bool hasN = n.Length == v.Length, hasUv = uv.Length == v.Length;
+        Span<Vector3> p = stackalloc Vector3[3];
+        Span<Vector3> normal = stackalloc Vector3[3];
+        Span<int> idx = stackalloc int[3];
         for (int i = 0; i + 2 < t.Length; i += 3)
         {
             for (int k = 0; k < 3; k++)
             {
-                int idx = t[i + (flip && k > 0 ? 3 - k : k)];
-                if ((uint)idx >= (uint)v.Length) idx = 0;
-                var p = Vector3.Transform(v[idx], m);
-                b.Positions.Add(p);
-                b.Min = Vector3.Min(b.Min, p);
-                b.Max = Vector3.Max(b.Max, p);
-                if (!withSurface) continue;
-                var nn = hasN ? Vector3.TransformNormal(n[idx], normalMatrix) : Vector3.UnitY;
-                nn = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
-                b.Normals.Add(nn);
-                b.Uvs.Add(worldUvMetres > 0 ? WorldUv(p, nn, worldUvMetres) : hasUv ? uv[idx] : Vector2.Zero);
+                int j = t[i + (flip && k > 0 ? 3 - k : k)];
+                idx[k] = (uint)j < (uint)v.Length ? j : 0;
+                p[k] = Vector3.Transform(v[idx[k]], m);
+                var nn = hasN ? Vector3.TransformNormal(n[idx[k]], normalMatrix) : Vector3.UnitY;
+                normal[k] = nn.LengthSquared() > 1e-12f ? Vector3.Normalize(nn) : Vector3.UnitY;
+            }
+            if (IsUnderside(p, normal)) continue;
+            for (int k = 0; k < 3; k++)
+            {
+                b.Min = Vector3.Min(b.Min, p[k]);
+                b.Max = Vector3.Max(b.Max, p[k]);
+                var tex = worldUvMetres > 0 ? WorldUv(p[k], normal[k], worldUvMetres) : hasUv ? uv[idx[k]] : Vector2.Zero;
+                b.Corners.Add(p[k], normal[k], tex, colour, glow);
             }
         }
+    }
+
+    internal static bool IsUnderside(ReadOnlySpan<Vector3> p, ReadOnlySpan<Vector3> normal)
+    {
+        for (int k = 0; k < 3; k++)
+            if (normal[k].Y > -0.99f || p[k].Y > GroundLevel) return false;
+        return true;
     }
 
     private static Vector2 WorldUv(Vector3 p, Vector3 n, float metres)
@@ -133,14 +173,8 @@ internal sealed class StaticBatches : IDisposable
         return B(c.r) | B(c.g) << 8 | B(c.b) << 16 | B(c.a) << 24;
     }
 
-    private static Batch Finish(Builder b, bool withSurface)
-    {
-        var positions = CollectionsMarshal.AsSpan(b.Positions);
-        var mesh = withSurface
-            ? GpuMesh.Upload(positions, CollectionsMarshal.AsSpan(b.Normals), CollectionsMarshal.AsSpan(b.Uvs), CollectionsMarshal.AsSpan(b.Colors), CollectionsMarshal.AsSpan(b.Emissions))
-            : GpuMesh.Upload(positions, default, default);
-        return new Batch { Mesh = mesh, Texture = b.Texture, Min = b.Min, Max = b.Max, Triangles = positions.Length / 3 };
-    }
+    private static Batch Finish(Builder b) =>
+        new() { Mesh = b.Corners.Upload(), Texture = b.Texture, Min = b.Min, Max = b.Max, Triangles = b.Corners.Triangles, Detail = b.Detail, Cell = b.Cell };
 
     private void Release()
     {

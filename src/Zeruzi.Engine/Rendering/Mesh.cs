@@ -10,6 +10,7 @@ namespace Zeruzi.Engine.Rendering;
 public sealed class Mesh
 {
     private static readonly Mesh?[] Primitives = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
+    private static readonly Mesh?[] CoarsePrimitives = new Mesh?[Primitives.Length];
     private static readonly Lock Gate = new();
 
     public string name = "Mesh";
@@ -70,6 +71,23 @@ public sealed class Mesh
             return Primitives[(int)type] ??= PrimitiveMeshes.Build(type);
         }
     }
+
+    /// <summary>For a primitive's shared mesh, the same shape in fewer faces (for far scenery and shadows);
+    /// any other mesh, and the primitives that are flat already, as they are.</summary>
+    public static Mesh Coarse(Mesh mesh)
+    {
+        foreach (var type in CurvedPrimitives)
+        {
+            if (!ReferenceEquals(mesh, Primitive(type))) continue;
+            lock (Gate)
+            {
+                return CoarsePrimitives[(int)type] ??= PrimitiveMeshes.Build(type, coarse: true);
+            }
+        }
+        return mesh;
+    }
+
+    private static readonly PrimitiveType[] CurvedPrimitives = [PrimitiveType.Sphere, PrimitiveType.Cylinder, PrimitiveType.Capsule, PrimitiveType.Cone];
 }
 
 /// <summary>An axis-aligned box by centre and size.</summary>

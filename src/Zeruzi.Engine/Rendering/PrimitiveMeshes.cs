@@ -5,18 +5,22 @@ namespace Zeruzi.Engine.Rendering;
 /// <summary>Builds the low-poly primitives: every triangle has its own corners, so each face is flat-shaded.</summary>
 internal static class PrimitiveMeshes
 {
+    // Full detail, and the coarse form far scenery and shadows are drawn with: the same shape in fewer faces.
     private const int Segments = 10;
     private const int Rings = 6;
+    private const int CoarseSegments = 6;
+    private const int CoarseRings = 4;
 
-    public static Mesh Build(PrimitiveType type)
+    public static Mesh Build(PrimitiveType type, bool coarse = false)
     {
-        var b = new Builder(type == PrimitiveType.Plane ? new Vector3(0, -1, 0) : Vector3.Zero);
+        int rings = coarse ? CoarseRings : Rings;
+        var b = new Builder(type == PrimitiveType.Plane ? new Vector3(0, -1, 0) : Vector3.Zero, coarse ? CoarseSegments : Segments);
         switch (type)
         {
             case PrimitiveType.Cube: Cube(b); break;
-            case PrimitiveType.Sphere: Revolve(b, Rings, t => Sphere(t, 0.5f, 0f)); break;
+            case PrimitiveType.Sphere: Revolve(b, rings, t => Sphere(t, 0.5f, 0f)); break;
             case PrimitiveType.Cylinder: Cylinder(b); break;
-            case PrimitiveType.Capsule: Revolve(b, Rings + 2, Capsule); break;
+            case PrimitiveType.Capsule: Revolve(b, rings + 2, t => Capsule(t, rings)); break;
             case PrimitiveType.Cone: Cone(b); break;
             case PrimitiveType.Plane: Plane(b); break;
         }
@@ -47,15 +51,15 @@ internal static class PrimitiveMeshes
         {
             var p0 = profile(i / (float)steps);
             var p1 = profile((i + 1) / (float)steps);
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < b.Segments; s++)
             {
-                float a0 = s * MathF.Tau / Segments, a1 = (s + 1) * MathF.Tau / Segments;
+                float a0 = s * MathF.Tau / b.Segments, a1 = (s + 1) * MathF.Tau / b.Segments;
                 var v00 = Ring(p0, a0);
                 var v01 = Ring(p0, a1);
                 var v10 = Ring(p1, a0);
                 var v11 = Ring(p1, a1);
-                var uv0 = new Vector2(s / (float)Segments, i / (float)steps);
-                var uv1 = new Vector2((s + 1) / (float)Segments, (i + 1) / (float)steps);
+                var uv0 = new Vector2(s / (float)b.Segments, i / (float)steps);
+                var uv1 = new Vector2((s + 1) / (float)b.Segments, (i + 1) / (float)steps);
                 if (p0.X > 1e-5f) b.Tri(v00, v01, v11, uv0, new(uv1.X, uv0.Y), uv1);
                 if (p1.X > 1e-5f) b.Tri(v00, v11, v10, uv0, uv1, new(uv0.X, uv1.Y));
             }
@@ -71,12 +75,12 @@ internal static class PrimitiveMeshes
         return new Vector2(MathF.Cos(lat) * radius, centreY + MathF.Sin(lat) * radius);
     }
 
-    private static Vector2 Capsule(float t)
+    private static Vector2 Capsule(float t, int rings)
     {
         // Two hemispheres of radius 0.5 joined by a straight band: bottom cap, band, top cap.
-        int steps = Rings + 2;
+        int steps = rings + 2;
         float k = t * steps;
-        float cap = Rings / 2f;
+        float cap = rings / 2f;
         if (k <= cap) return Sphere(k / cap * 0.5f, 0.5f, -0.5f);
         if (k >= cap + 2) return Sphere(0.5f + (k - cap - 2) / cap * 0.5f, 0.5f, 0.5f);
         return new Vector2(0.5f, -0.5f + (k - cap) * 0.5f);
@@ -98,9 +102,9 @@ internal static class PrimitiveMeshes
     private static void Disc(Builder b, float y, float radius)
     {
         var c = new Vector3(0, y, 0);
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < b.Segments; s++)
         {
-            float a0 = s * MathF.Tau / Segments, a1 = (s + 1) * MathF.Tau / Segments;
+            float a0 = s * MathF.Tau / b.Segments, a1 = (s + 1) * MathF.Tau / b.Segments;
             var p0 = Ring(new Vector2(radius, y), a0);
             var p1 = Ring(new Vector2(radius, y), a1);
             b.Tri(c, p0, p1, new(0.5f, 0.5f), new(0.5f + MathF.Cos(a0) / 2, 0.5f + MathF.Sin(a0) / 2), new(0.5f + MathF.Cos(a1) / 2, 0.5f + MathF.Sin(a1) / 2));
@@ -122,8 +126,10 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>Collects triangles, turning each so its front faces away from an inside point.</summary>
-    private sealed class Builder(Vector3 inside)
+    private sealed class Builder(Vector3 inside, int segments)
     {
+        public readonly int Segments = segments;
+
         private readonly List<Vector3> positions = [];
         private readonly List<Vector2> uvs = [];
 

@@ -42,4 +42,36 @@ public class PrimitiveMeshTests
         Assert.Equal(height, size.Y, 2);
         Assert.Equal(Vector3.Zero.Y, Mesh.Primitive(type).bounds.center.Y, 3);
     }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Cylinder)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cone)]
+    public void Coarse_RoundedPrimitive_IsTheSameShapeInFewerFaces(PrimitiveType type)
+    {
+        var full = Mesh.Primitive(type);
+        var coarse = Mesh.Coarse(full);
+        Assert.NotSame(full, coarse);
+        Assert.Same(coarse, Mesh.Coarse(full));
+        Assert.True(coarse.triangleCount * 2 <= full.triangleCount + 12, $"{type}: {coarse.triangleCount} of {full.triangleCount} triangles");
+        // Same height, and no wider: far scenery and shadows keep their outline.
+        Assert.Equal(full.bounds.size.Y, coarse.bounds.size.Y, 3);
+        Assert.InRange(coarse.bounds.size.X, full.bounds.size.X * 0.85f, full.bounds.size.X + 1e-4f);
+        for (int i = 0; i < coarse.triangles.Length; i += 3)
+        {
+            var a = coarse.vertices[coarse.triangles[i]];
+            var face = Vector3.Cross(coarse.vertices[coarse.triangles[i + 1]] - a, coarse.vertices[coarse.triangles[i + 2]] - a);
+            Assert.True(Vector3.Dot(face, a) > 0, $"coarse {type} triangle {i / 3} winds inward");
+        }
+    }
+
+    [Fact]
+    public void Coarse_FlatPrimitivesAndOwnMeshes_ComeBackAsTheyAre()
+    {
+        var own = new Mesh { vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], triangles = [0, 2, 1] };
+        Assert.Same(own, Mesh.Coarse(own));
+        Assert.Same(Mesh.Primitive(PrimitiveType.Cube), Mesh.Coarse(Mesh.Primitive(PrimitiveType.Cube)));
+        Assert.Same(Mesh.Primitive(PrimitiveType.Plane), Mesh.Coarse(Mesh.Primitive(PrimitiveType.Plane)));
+    }
 }
