@@ -20,6 +20,12 @@ public sealed record AppOptions
     public string? Demo { get; init; }
     public bool NoAds { get; init; }
 
+    /// <summary>A scripted session that plays instead of the keyboard and mouse, for development and CI.</summary>
+    public string? Playthrough { get; init; }
+
+    /// <summary>With <see cref="Playthrough"/>: the folder for a PNG of the window at each milestone.</summary>
+    public string? ShotsDir { get; init; }
+
     /// <summary>The options of the running app; defaults until the command line is read.</summary>
     public static AppOptions Current { get; internal set; } = new();
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Zeruzi.App.Demos;
+using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
 
 namespace Zeruzi.App;
@@ -33,10 +34,16 @@ internal static class CommandLine
         var quality = new Option<string>("--quality") { Description = $"Graphics preset: {string.Join(", ", QualitySettings.names)}", HelpName = "NAME" };
         var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene, print frame times, draw calls and triangles, then exit" };
         var noAds = new Option<bool>("--no-ads") { Description = "No house ads this run (the settings switch turns them off for good)" };
+        var playthrough = new Option<string>("--playthrough")
+        {
+            Description = $"Play a scripted session at a fixed step, input from the script, and exit 0 at its end: {string.Join(", ", Playthroughs.Names)}",
+            HelpName = "NAME",
+        };
+        var shots = new Option<string>("--shots") { Description = "With --playthrough: save a PNG of the window at each milestone into DIR", HelpName = "DIR" };
         var demo = new Option<string>("--demo") { Description = $"Run a development scene: {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}", HelpName = "NAME" };
 
         var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
-        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo, noAds })
+        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo, noAds, playthrough, shots })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -70,6 +77,16 @@ internal static class CommandLine
             return Fail($"--demo must be one of {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}, got '{demoName}'");
         if (demoName is not null && lvl is not null) return Fail("--level and --demo cannot be combined");
 
+        string? script = result.GetValue(playthrough);
+        string? shotsDir = result.GetValue(shots);
+        if (script is not null && !Playthroughs.Names.Contains(script))
+            return Fail($"--playthrough must be one of {string.Join(", ", Playthroughs.Names)}, got '{script}'");
+        if (shotsDir is not null && script is null) return Fail("--shots needs --playthrough NAME");
+        if (shotsDir is not null && string.IsNullOrWhiteSpace(shotsDir)) return Fail("--shots needs a folder name");
+        if (script is not null && (lvl is not null || demoName is not null || isBench || shot is not null))
+            return Fail("--playthrough starts at the splash on its own; drop --level, --demo, --bench and --screenshot");
+        if (shotsDir is not null && isHeadless) return Fail("--shots needs a window; drop --headless (use xvfb-run where no display exists)");
+
         var size = result.GetValue(window);
         var options = new AppOptions
         {
@@ -87,6 +104,8 @@ internal static class CommandLine
             Bench = isBench,
             Demo = demoName,
             NoAds = result.GetValue(noAds),
+            Playthrough = script,
+            ShotsDir = shotsDir,
         };
         return new Outcome(options, 0, null);
     }

@@ -19,11 +19,15 @@ internal sealed class GameWindow : IDisposable
     private readonly InputFeeder input = new();
     private double lastFrame;
     private double lastReachabilityCheck;
+    private readonly bool readDevices;
     private bool closed;
 
-    public GameWindow(AppOptions options, Runtime runtime, bool vsync)
+    /// <param name="readDevices">False when something else feeds the input (a scripted session): then mouse,
+    /// keys and gamepad are left alone, apart from the window's own keys.</param>
+    public GameWindow(AppOptions options, Runtime runtime, bool vsync, bool readDevices = true)
     {
         Runtime = runtime;
+        this.readDevices = readDevices;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         if (QualityPreset.For(options.Quality).Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -74,7 +78,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         long t0 = Stopwatch.GetTimestamp();
-        input.Feed(rt);
+        if (readDevices) input.Feed(rt);
         rt.Tick(deltaSeconds);
         Audio.Update();
         long t1 = Stopwatch.GetTimestamp();

@@ -12,6 +12,10 @@ public sealed class MissionDemo : Behaviour
 {
     public const string Variable = "ZERUZI_MISSION_STAGE";
 
+    /// <summary>How long the briefing panel stays before a later stage presses Start. Short on purpose: the
+    /// briefing has its own stage, and a 3 s screenshot of play must already be past it.</summary>
+    public const float BriefingSeconds = 1f;
+
     public string stage = "";
 
     /// <summary>The stage asked for in the environment, or null when none (a normal run).</summary>
@@ -26,7 +30,7 @@ public sealed class MissionDemo : Behaviour
     public void EndIntro()
     {
         Level_Handler.instance?.delaystartup();
-        if (stage != "briefing") Invoke(StartMission, 6f);
+        if (stage != "briefing") Invoke(StartMission, BriefingSeconds);
     }
 
     public void StartMission()

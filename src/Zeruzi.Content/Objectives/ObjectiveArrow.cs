@@ -14,6 +14,10 @@ public sealed class ObjectiveArrow : Behaviour
     public GameObject? shape;
     public float heightMetres = 5.6f;
 
+    /// <summary>Height over the tiger: its camera sits low and close, and at the robot's height the arrow
+    /// would float above the top of the view.</summary>
+    public float tigerHeightMetres = 3.7f;
+
     /// <summary>What the arrow points at this frame, if anything.</summary>
     public Vector3? target { get; private set; }
 
@@ -24,7 +28,8 @@ public sealed class ObjectiveArrow : Behaviour
         shape?.SetActive(target is not null);
         if (player is null || target is not { } goal) return;
         var from = player.transform.position;
-        transform.position = from + new Vector3(0, heightMetres, 0);
+        bool tiger = Level_Handler.instance!.players is { Length: > 1 } forms && forms[1] == player;
+        transform.position = from + new Vector3(0, tiger ? tigerHeightMetres : heightMetres, 0);
         var flat = goal - from;
         flat.Y = 0;
         if (flat.LengthSquared() > 0.25f) transform.rotation = Mathq.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);

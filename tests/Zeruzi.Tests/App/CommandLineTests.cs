@@ -15,6 +15,20 @@ public class CommandLineTests
         Assert.Equal(("shot.png", 2.5f), (a.ScreenshotPath, a.ScreenshotAfterSeconds));
     }
 
+    [Theory]
+    [InlineData(false, null)]
+    [InlineData(false, "shots")]
+    [InlineData(true, null)]
+    public void Parse_Playthrough_ReadsTheScriptAndItsShotsFolder(bool headless, string? shots)
+    {
+        var args = new List<string> { "--playthrough", "first-missions", "--data-dir", "/tmp/z" };
+        if (headless) args.Add("--headless");
+        if (shots is not null) args.AddRange(["--shots", shots]);
+        var o = CommandLine.Parse([.. args]);
+        Assert.Null(o.Message);
+        Assert.Equal(("first-missions", shots, headless), (o.Options!.Playthrough, o.Options.ShotsDir, o.Options.Headless));
+    }
+
     [Fact]
     public void Parse_Nothing_StartsTheGameInA1280x720WindowAtMediumQuality()
     {
@@ -35,6 +49,8 @@ public class CommandLineTests
     [InlineData("--demo", "nosuchdemo")]
     [InlineData("--after", "2")]
     [InlineData("--seed", "1.5")]
+    [InlineData("--playthrough", "nosuchscript")]
+    [InlineData("--shots", "shots")]
     [InlineData("--no-such-option", "1")]
     public void Parse_BadValue_GivesOneLineAndExitCode2(string option, string value)
     {
@@ -49,6 +65,9 @@ public class CommandLineTests
     [InlineData("--headless", "--bench")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--level", "3", "--demo", "street")]
+    [InlineData("--playthrough", "first-missions", "--level", "2")]
+    [InlineData("--playthrough", "first-missions", "--screenshot", "x.png")]
+    [InlineData("--playthrough", "first-missions", "--headless", "--shots", "shots")]
     public void Parse_OptionsThatCannotGoTogether_ExitWithCode2(params string[] args)
     {
         var o = CommandLine.Parse(args);

@@ -30,6 +30,15 @@ public class HeadlessAppTests : IDisposable
     }
 
     [Fact]
+    public void Main_HeadlessPlaythrough_PlaysTheScriptToItsEndAndExitsZero()
+    {
+        int code = Program.Main(["--headless", "--playthrough", "first-missions", "--data-dir", dataDir]);
+        Assert.Equal(0, code);
+        Assert.Contains("Playthrough 'first-missions' reached its end", File.ReadAllText(Path.Combine(dataDir, "zeruzi.log")));
+        Assert.Equal(2, new PreferenceStore(dataDir).GetInt("selectedlevel"));
+    }
+
+    [Fact]
     public void Main_BadValue_ExitsWithCode2()
     {
         Assert.Equal(2, Program.Main(["--headless", "--frames", "-3"]));

@@ -39,6 +39,15 @@ internal static class PngReader
         return new Picture(width, height, channels, Unfilter(raw.ToArray(), width, height, channels));
     }
 
+    /// <summary>How many different RGB colours the picture holds: a blank or failed frame has a handful.</summary>
+    public static int DistinctColours(Picture picture)
+    {
+        var colours = new HashSet<int>();
+        var px = picture.Pixels;
+        for (int i = 0; i + 2 < px.Length; i += picture.Channels) colours.Add(px[i] << 16 | px[i + 1] << 8 | px[i + 2]);
+        return colours.Count;
+    }
+
     private static byte[] Unfilter(byte[] raw, int width, int height, int bpp)
     {
         int stride = width * bpp;

@@ -34,7 +34,11 @@ public class WindowScreenshotTests : IDisposable
         Assert.True(colours.Count > 1000, $"only {colours.Count} distinct colours in the screenshot");
     }
 
-    private static (int Code, string Output) RunApp(int screenWidth, int screenHeight, params string[] args)
+    internal static (int Code, string Output) RunApp(int screenWidth, int screenHeight, params string[] args) =>
+        RunApp(TimeSpan.FromMinutes(3), screenWidth, screenHeight, args);
+
+    /// <summary>The built App under xvfb-run on a virtual screen of that size; <paramref name="guard"/> only stops a hung display.</summary>
+    internal static (int Code, string Output) RunApp(TimeSpan guard, int screenWidth, int screenHeight, params string[] args)
     {
         var start = new ProcessStartInfo(XvfbRun!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Zeruzi.dll") }) start.ArgumentList.Add(a);
@@ -43,10 +47,10 @@ public class WindowScreenshotTests : IDisposable
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         // A guard against a hung display, not a speed requirement.
-        if (!p.WaitForExit(TimeSpan.FromMinutes(3)))
+        if (!p.WaitForExit(guard))
         {
             p.Kill(entireProcessTree: true);
-            return (-1, "the App did not finish within three minutes");
+            return (-1, $"the App did not finish within {guard.TotalMinutes:0} minutes");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }

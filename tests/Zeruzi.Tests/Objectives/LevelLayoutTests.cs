@@ -47,6 +47,7 @@ public class LevelLayoutTests
 
     [Theory]
     [InlineData(1, "coin")]
+    [InlineData(2, "coin")]
     [InlineData(3, "zone")]
     [InlineData(6, "zone")]
     public void DirectionArrow_InPlay_FloatsOverTheFormAndPointsAtTheOpenZoneOrNearestCoin(int level, string aim)

@@ -1,0 +1,26 @@
+using Zeruzi.Engine;
+
+namespace Zeruzi.Content.Dev;
+
+/// <summary>The scripted sessions the App can play by name (<c>--playthrough NAME</c>).</summary>
+public static class Playthroughs
+{
+    public static readonly string[] Names = [FirstMissionsPlaythrough.Name];
+
+    /// <summary>The named script driving <paramref name="runtime"/>, or null for a name that is none.</summary>
+    public static ScriptedPlayer? Create(string name, Runtime runtime) => name switch
+    {
+        FirstMissionsPlaythrough.Name => new FirstMissionsPlaythrough(runtime),
+        _ => null,
+    };
+
+    /// <summary>The milestones of the named script in order, or empty for a name that is none.</summary>
+    public static IReadOnlyList<string> MilestonesOf(string name) => name switch
+    {
+        FirstMissionsPlaythrough.Name => FirstMissionsPlaythrough.Milestones,
+        _ => [],
+    };
+
+    /// <summary>The file a milestone's picture is saved as: numbered so a folder listing is in playing order.</summary>
+    public static string ShotFileName(int index, string milestone) => $"{index + 1:00}-{milestone}.png";
+}
