@@ -70,7 +70,7 @@ internal sealed class MovingObjects
         float radius = mesh.bounds.extents.Length() * scale;
         float distance = Vector3.Distance(centre, view.Eye) - radius;
         bool visible = distance < view.DrawDistance && view.Frustum.Intersects(centre, radius);
-        bool caster = r.castShadows && !material.transparent && distance < shadowReach;
+        bool caster = preset.MovingShadowMap && r.castShadows && !material.transparent && distance < shadowReach;
         if (!visible && !caster) return;
         // Far away, rounded primitives are drawn in fewer faces, as far scenery is.
         if (distance > StaticBatches.CoarseDistance) mesh = Engine.Rendering.Mesh.Coarse(mesh);

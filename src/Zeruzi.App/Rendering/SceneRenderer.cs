@@ -82,10 +82,11 @@ internal sealed class SceneRenderer : IDisposable
     public void DrawRawFrame()
     {
         Stats = default;
-        // Like the engine's frame: the scenery's shadow casters when that frame drew them, none when it reused them.
+        // Like the engine's frame: the scenery's shadow casters when that frame drew them (the same picture again),
+        // none when it reused them.
         if (shadowsThisFrame && shadowMap is not null && drawnShadowBatches.Count > 0)
         {
-            BeginShadowTarget(shadowMap.Target, shadowMap.Size, clear: true);
+            BeginShadowTarget(shadowMap.Scenery, shadowMap.Size, clear: true);
             foreach (var b in drawnShadowBatches)
             {
                 Raylib.DrawMesh(b.Mesh, depthStatic.Material, Matrix4x4.Identity);
@@ -168,16 +169,15 @@ internal sealed class SceneRenderer : IDisposable
         pointLightsThisFrame = points > 0;
         // Fog at least thick enough to hide the draw distance, so nothing pops in at the edge of view.
         float fogDensity = w.FogDensity > 0 ? MathF.Max(w.FogDensity, 1.7f / view.DrawDistance) : 0f;
-        var fogDepth = new Vector3(view.Near * view.Far * fogDensity, view.Far, view.Far - view.Near);
-        shadowsThisFrame = !preset.BlobShadows && sun is { shadows: true };
-        lit.UseShadowTaps(shadowsThisFrame ? preset.ShadowTaps : 0);
+        shadowsThisFrame = preset.SceneryShadowMap && sun is { shadows: true };
+        lit.UseShadows(shadowsThisFrame ? preset.ShadowTaps : 0, shadowsThisFrame && preset.MovingShadowMap);
         foreach (var s in lit.All)
         {
             s.Set("sunDir", sunDir);
             s.Set("sunColor", sunColor);
             s.Set("ambient", Rgb(w.AmbientLight));
             s.Set("fogColor", Rgb(w.FogColor));
-            s.Set("fogDepth", fogDepth);
+            s.Set("fogDensity", fogDensity);
             s.Set("pointCount", points);
             if (points > 0)
             {
@@ -269,9 +269,12 @@ internal sealed class SceneRenderer : IDisposable
             EndShadowTarget();
             shadowMap.SceneryKey = key;
         }
-        BeginShadowTarget(shadowMap.Target, shadowMap.Size, clear: true);
-        moving.DrawShadowCasters(depthInstanced, ref Stats);
-        EndShadowTarget();
+        if (preset.MovingShadowMap)
+        {
+            BeginShadowTarget(shadowMap.Target, shadowMap.Size, clear: true);
+            moving.DrawShadowCasters(depthInstanced, ref Stats);
+            EndShadowTarget();
+        }
 
         foreach (var s in lit.All)
         {

@@ -109,7 +109,9 @@ internal static class ShaderSources
         #if SHADOW_TAPS > 0
         in vec3 fragShadowPos;
         uniform sampler2D texture1;
+        #ifdef MOVING_SHADOWS
         uniform sampler2D texture2;
+        #endif
         uniform float shadowTexel;
         #endif
         #ifdef TEXTURED
@@ -126,8 +128,7 @@ internal static class ShaderSources
         uniform vec3 pointColor[4];
         #endif
         uniform vec3 fogColor;
-        // Fog by the pixel's view depth: near * far * density, far, far - near.
-        uniform vec3 fogDepth;
+        uniform float fogDensity;
         out vec4 finalColor;
 
         #if SHADOW_TAPS > 0
@@ -137,7 +138,12 @@ internal static class ShaderSources
         float shadowTap(vec3 p, vec2 offset)
         {
             vec2 uv = p.xy + offset;
-            return min(p.z, 1.0) > min(texture(texture1, uv).r, texture(texture2, uv).r) ? 0.0 : 1.0;
+            #ifdef MOVING_SHADOWS
+            float d = min(texture(texture1, uv).r, texture(texture2, uv).r);
+            #else
+            float d = texture(texture1, uv).r;
+            #endif
+            return min(p.z, 1.0) > d ? 0.0 : 1.0;
         }
 
         float sunVisibility()
@@ -171,17 +177,17 @@ internal static class ShaderSources
             #ifdef TEXTURED
             c = c * texture(texture0, fragTexCoord).rgb + fragEmission;
             #endif
-            // Exponential-squared fog over the view depth rebuilt from the depth buffer's value.
-            float f = fogDepth.x / (fogDepth.y - fogDepth.z * gl_FragCoord.z);
+            // Exponential-squared fog over the view depth, which perspective hands every pixel as 1 / w.
+            float f = fogDensity / gl_FragCoord.w;
             finalColor = vec4(mix(fogColor, c, exp(-f * f)), fragSky.a);
         }
         """;
 
-    /// <summary>A lit shader's source with its feature switches in front: TEXTURED, POINT_LIGHTS and
-    /// SHADOW_TAPS (0: no shadow map, 1 or 4 lookups).</summary>
-    public static string With(string source, bool textured, bool pointLights, int shadowTaps) =>
+    /// <summary>A lit shader's source with its feature switches in front: TEXTURED, POINT_LIGHTS,
+    /// SHADOW_TAPS (0: no shadow map, 1 or 4 lookups) and MOVING_SHADOWS (the moving objects' map too).</summary>
+    public static string With(string source, bool textured, bool pointLights, int shadowTaps, bool movingShadows) =>
         "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (pointLights ? "#define POINT_LIGHTS\n" : "")
-        + $"#define SHADOW_TAPS {shadowTaps}\n" + source;
+        + (movingShadows ? "#define MOVING_SHADOWS\n" : "") + $"#define SHADOW_TAPS {shadowTaps}\n" + source;
 
     public const string DepthStaticVertex = "#version 330\n" + """
         in vec3 vertexPosition;

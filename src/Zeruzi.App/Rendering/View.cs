@@ -8,7 +8,7 @@ namespace Zeruzi.App.Rendering;
 /// <summary>The active camera's matrices for one frame, in Raylib's layout, with X mirrored for our left-handed world.</summary>
 internal readonly record struct View(
     Vector3 Eye, Vector3 Forward, Vector3 Right, Vector3 Up,
-    Matrix4x4 ViewMatrix, Matrix4x4 Projection, Frustum Frustum, float Near, float Far, float DrawDistance)
+    Matrix4x4 ViewMatrix, Matrix4x4 Projection, Frustum Frustum, float Far, float DrawDistance)
 {
     public static readonly Matrix4x4 MirrorX = Raymath.MatrixScale(-1, 1, 1);
 
@@ -24,7 +24,7 @@ internal readonly record struct View(
         var projection = Raymath.MatrixMultiply(
             Raymath.MatrixPerspective(Math.Clamp(camera.fieldOfView, 1f, 179f) * Mathq.Deg2Rad, width / (double)height, near, far), MirrorX);
         var vp = Raymath.MatrixMultiply(viewMatrix, projection);
-        return new View(eye, forward, Vector3.Normalize(t.right), up, viewMatrix, projection, Frustum.From(vp), near, far, Math.Min(drawDistance, far));
+        return new View(eye, forward, Vector3.Normalize(t.right), up, viewMatrix, projection, Frustum.From(vp), far, Math.Min(drawDistance, far));
     }
 
     /// <summary>Engine matrices use row vectors, Raylib's the transpose.</summary>
