@@ -10,10 +10,17 @@ internal sealed partial class PhysicsWorld
 {
     private readonly List<(Collider A, Collider B)> overlaps = [];
     private readonly Dictionary<ulong, TriggerPair> pairs = [];
-    private readonly List<TriggerPair> pairList = [];
+    /// <summary>The live pairs, flat, with what the per-step scan reads, so a zone full of sleepers is walked
+    /// without touching the pair objects.</summary>
+    private PairSlot[] slots = new PairSlot[64];
+    private int slotCount;
     private List<TriggerPair> pendingExits = [];
     private List<TriggerPair> exitsNow = [];
-    private readonly List<(TriggerPair Pair, Phase Kind)> events = [];
+    private TriggerEvent[] events = new TriggerEvent[64];
+    private int eventCount;
+    /// <summary>Raised whenever any object gains or loses a component, so each pair knows when its cached
+    /// listeners may be stale without asking the objects.</summary>
+    private int listenersVersion;
     private readonly List<ContactBegin> begun = [];
     private readonly Action<Arbiter> onBeginCollide;
     private Arbiter? lastBegun;
@@ -25,22 +32,48 @@ internal sealed partial class PhysicsWorld
         Exit,
     }
 
-    /// <summary>One trigger overlap between two colliders; it lives from enter to exit.</summary>
+    /// <summary>One trigger overlap between two colliders; it lives from enter to exit. It keeps the scripts
+    /// that hear each side (the collider's object and, for a child collider, its body's object) until a
+    /// component is added or removed somewhere.</summary>
     private sealed class TriggerPair(Collider a, Collider b)
     {
         public readonly Collider A = a;
         public readonly Collider B = b;
-        public readonly int IdA = a.id;
-        public readonly int IdB = b.id;
-        public readonly Listeners HearA = a.Listeners;
-        public readonly Listeners HearB = b.Listeners;
-        public readonly Listeners? BodyHearA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.Listeners : null;
-        public readonly Listeners? BodyHearB = b.owner is { } rb && rb.gameObject != b.gameObject ? rb.Listeners : null;
-        public int Seen;
+        private readonly Listeners hearA = a.Listeners;
+        private readonly Listeners hearB = b.Listeners;
+        private readonly Listeners? bodyHearA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.Listeners : null;
+        private readonly Listeners? bodyHearB = b.owner is { } rb && rb.gameObject != b.gameObject ? rb.Listeners : null;
+        public Behaviour[] ToA = [];
+        public Behaviour[] ToBodyA = [];
+        public Behaviour[] ToB = [];
+        public Behaviour[] ToBodyB = [];
+        public int Version = -1;
         public int Index;
         public bool IsNew = true;
         public bool Alive = true;
+
+        public void Refresh(int version)
+        {
+            ToA = hearA.Current;
+            ToBodyA = bodyHearA?.Current ?? [];
+            ToB = hearB.Current;
+            ToBodyB = bodyHearB?.Current ?? [];
+            Version = version;
+        }
     }
+
+    private struct PairSlot
+    {
+        public TriggerPair Pair;
+        public int IdA;
+        public int IdB;
+        public int Seen;
+    }
+
+    private readonly record struct TriggerEvent(TriggerPair Pair, Phase Kind);
+
+    /// <summary>Some object gained or lost a component: every pair looks its listeners up again when it next reports.</summary>
+    internal void ComponentsChanged() => listenersVersion++;
 
     private readonly record struct ContactBegin(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
@@ -52,9 +85,9 @@ internal sealed partial class PhysicsWorld
     private void EndPairsOf(Collider c)
     {
         if (c.pairCount == 0) return;
-        for (int i = pairList.Count - 1; i >= 0; i--)
+        for (int i = slotCount - 1; i >= 0; i--)
         {
-            var p = pairList[i];
+            var p = slots[i].Pair;
             if (p.A != c && p.B != c) continue;
             RemovePair(p);
             pendingExits.Add(p);
@@ -64,8 +97,9 @@ internal sealed partial class PhysicsWorld
     private void AddPair(ulong key, TriggerPair p)
     {
         pairs.Add(key, p);
-        p.Index = pairList.Count;
-        pairList.Add(p);
+        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
+        p.Index = slotCount;
+        slots[slotCount++] = new PairSlot { Pair = p, IdA = p.A.id, IdB = p.B.id };
         p.A.pairCount++;
         p.B.pairCount++;
     }
@@ -74,11 +108,13 @@ internal sealed partial class PhysicsWorld
     private void RemovePair(TriggerPair p)
     {
         pairs.Remove(KeyOf(p.A, p.B));
-        int last = pairList.Count - 1;
-        var moved = pairList[last];
-        pairList[p.Index] = moved;
-        moved.Index = p.Index;
-        pairList.RemoveAt(last);
+        int last = --slotCount;
+        if (p.Index != last)
+        {
+            slots[p.Index] = slots[last];
+            slots[p.Index].Pair.Index = p.Index;
+        }
+        slots[last] = default;
         p.Alive = false;
         p.A.pairCount--;
         p.B.pairCount--;
@@ -184,38 +220,42 @@ internal sealed partial class PhysicsWorld
                 p = new TriggerPair(a, b);
                 AddPair(key, p);
             }
-            p.Seen = stepIndex;
+            slots[p.Index].Seen = stepIndex;
         }
         overlaps.Clear();
 
-        events.Clear();
-        for (int i = pairList.Count - 1; i >= 0; i--)
+        if (events.Length < slotCount) Array.Resize(ref events, Math.Max(slotCount, events.Length * 2));
+        eventCount = 0;
+        for (int i = slotCount - 1; i >= 0; i--)
         {
-            var p = pairList[i];
-            if (p.Seen == stepIndex)
+            ref var s = ref slots[i];
+            if (s.Seen == stepIndex)
             {
-                events.Add((p, p.IsNew ? Phase.Enter : Phase.Stay));
+                var p = s.Pair;
+                events[eventCount++] = new TriggerEvent(p, p.IsNew ? Phase.Enter : Phase.Stay);
                 p.IsNew = false;
             }
-            else if (Asleep(p.IdA) && Asleep(p.IdB))
+            else if (Asleep(s.IdA) && Asleep(s.IdB))
             {
                 // Sleeping bodies are not tested, yet a parked car is still inside its zone.
-                p.Seen = stepIndex;
-                events.Add((p, Phase.Stay));
+                s.Seen = stepIndex;
+                events[eventCount++] = new TriggerEvent(s.Pair, Phase.Stay);
             }
             else
             {
+                var p = s.Pair;
                 RemovePair(p);
-                events.Add((p, Phase.Exit));
+                events[eventCount++] = new TriggerEvent(p, Phase.Exit);
             }
         }
-        for (int i = 0; i < events.Count; i++)
+        for (int i = 0; i < eventCount; i++)
         {
             var (p, kind) = events[i];
             if (kind != Phase.Exit && !p.Alive) continue;
             SendTrigger(p, kind);
         }
-        events.Clear();
+        Array.Clear(events, 0, eventCount);
+        eventCount = 0;
 
         for (int i = 0; i < begun.Count; i++)
         {
@@ -226,34 +266,47 @@ internal sealed partial class PhysicsWorld
         begun.Clear();
     }
 
-    private static void SendTrigger(TriggerPair p, Phase kind)
+    /// <summary>Both sides hear it. Most sides have no script (a crate in a zone), so they cost a length check;
+    /// the listeners are looked at again after each call, since a script may add a component to the other side.</summary>
+    private void SendTrigger(TriggerPair p, Phase kind)
     {
-        SendTrigger(p.HearA, p.B, kind);
-        if (p.BodyHearA is { } ba) SendTrigger(ba, p.B, kind);
-        SendTrigger(p.HearB, p.A, kind);
-        if (p.BodyHearB is { } bb) SendTrigger(bb, p.A, kind);
+        if (p.Version != listenersVersion) p.Refresh(listenersVersion);
+        if (p.ToA.Length != 0) SendTrigger(p.ToA, p.B, kind);
+        if (p.Version != listenersVersion) p.Refresh(listenersVersion);
+        if (p.ToBodyA.Length != 0) SendTrigger(p.ToBodyA, p.B, kind);
+        if (p.Version != listenersVersion) p.Refresh(listenersVersion);
+        if (p.ToB.Length != 0) SendTrigger(p.ToB, p.A, kind);
+        if (p.Version != listenersVersion) p.Refresh(listenersVersion);
+        if (p.ToBodyB.Length != 0) SendTrigger(p.ToBodyB, p.A, kind);
     }
 
-    /// <summary>As Lifecycle.CallAll, over the cached listeners; an exception is logged and the step goes on.</summary>
-    private static void SendTrigger(Listeners hear, Collider other, Phase kind)
+    /// <summary>As Lifecycle.Call, called straight rather than through a delegate since a zone full of parked
+    /// cars hears this every step; an exception is logged and the step goes on.</summary>
+    private static void SendTrigger(Behaviour[] hear, Collider other, Phase kind)
     {
-        foreach (var b in hear.Current)
+        for (int i = 0; i < hear.Length; i++)
         {
+            var b = hear[i];
             if (!b.live) continue;
-            switch (kind)
+            try
             {
-                case Phase.Enter:
-                    Lifecycle.Call(b, static (x, c) => x.OnTriggerEnter(c), other, "OnTriggerEnter");
-                    break;
-                case Phase.Stay:
-                    Lifecycle.Call(b, static (x, c) => x.OnTriggerStay(c), other, "OnTriggerStay");
-                    break;
-                default:
-                    Lifecycle.Call(b, static (x, c) => x.OnTriggerExit(c), other, "OnTriggerExit");
-                    break;
+                if (kind == Phase.Stay) b.OnTriggerStay(other);
+                else if (kind == Phase.Enter) b.OnTriggerEnter(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{b.GetType().Name}.{NameOf(kind)} on '{b.gameObject.name}'");
             }
         }
     }
+
+    private static string NameOf(Phase kind) => kind switch
+    {
+        Phase.Enter => "OnTriggerEnter",
+        Phase.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
 
     /// <summary>Reports to the collider's object and to its body's object; builds the Collision only when a script
     /// there can hear it.</summary>
