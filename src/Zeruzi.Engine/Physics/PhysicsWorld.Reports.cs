@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -18,6 +19,11 @@ internal sealed partial class PhysicsWorld
     private List<TriggerPair> exitsNow = [];
     private TriggerEvent[] events = new TriggerEvent[64];
     private int eventCount;
+    // The script SendEvents is calling: the event, the group of listeners in it and the listener, so that after a
+    // script throws the rest still hear.
+    private int sendEvent;
+    private int sendSide;
+    private int sendIndex;
     /// <summary>Raised whenever any object gains or loses a component, so each pair knows when its cached
     /// listeners may be stale without asking the objects.</summary>
     private int listenersVersion;
@@ -51,6 +57,14 @@ internal sealed partial class PhysicsWorld
         public int Index;
         public bool IsNew = true;
         public bool Alive = true;
+
+        public Behaviour[] Group(int side) => side switch
+        {
+            0 => ToA,
+            1 => ToBodyA,
+            2 => ToB,
+            _ => ToBodyB,
+        };
 
         public void Refresh(int version)
         {
@@ -208,8 +222,14 @@ internal sealed partial class PhysicsWorld
     private void Report()
     {
         (pendingExits, exitsNow) = (exitsNow, pendingExits);
-        for (int i = 0; i < exitsNow.Count; i++) SendTrigger(exitsNow[i], Phase.Exit);
-        exitsNow.Clear();
+        if (exitsNow.Count > 0)
+        {
+            if (events.Length < exitsNow.Count) Array.Resize(ref events, Math.Max(exitsNow.Count, events.Length * 2));
+            for (int i = 0; i < exitsNow.Count; i++) events[i] = new TriggerEvent(exitsNow[i], Phase.Exit);
+            eventCount = exitsNow.Count;
+            exitsNow.Clear();
+            SendEvents();
+        }
 
         for (int i = 0; i < overlaps.Count; i++)
         {
@@ -248,14 +268,7 @@ internal sealed partial class PhysicsWorld
                 events[eventCount++] = new TriggerEvent(p, Phase.Exit);
             }
         }
-        for (int i = 0; i < eventCount; i++)
-        {
-            var (p, kind) = events[i];
-            if (kind != Phase.Exit && !p.Alive) continue;
-            SendTrigger(p, kind);
-        }
-        Array.Clear(events, 0, eventCount);
-        eventCount = 0;
+        SendEvents();
 
         for (int i = 0; i < begun.Count; i++)
         {
@@ -266,38 +279,81 @@ internal sealed partial class PhysicsWorld
         begun.Clear();
     }
 
-    /// <summary>Both sides hear it. Most sides have no script (a crate in a zone), so they cost a length check;
-    /// the listeners are looked at again after each call, since a script may add a component to the other side.</summary>
-    private void SendTrigger(TriggerPair p, Phase kind)
+    /// <summary>Calls the scripts for each event, both sides, in order. A zone full of parked cars hears this every
+    /// step, so the calls are made straight from one loop, with no try block or delegate per call. When a script
+    /// throws, the exception is logged, the rest of that event is sent from where the cursor stood, and the loop
+    /// goes on with the next event.</summary>
+    private void SendEvents()
     {
-        if (p.Version != listenersVersion) p.Refresh(listenersVersion);
-        if (p.ToA.Length != 0) SendTrigger(p.ToA, p.B, kind);
-        if (p.Version != listenersVersion) p.Refresh(listenersVersion);
-        if (p.ToBodyA.Length != 0) SendTrigger(p.ToBodyA, p.B, kind);
-        if (p.Version != listenersVersion) p.Refresh(listenersVersion);
-        if (p.ToB.Length != 0) SendTrigger(p.ToB, p.A, kind);
-        if (p.Version != listenersVersion) p.Refresh(listenersVersion);
-        if (p.ToBodyB.Length != 0) SendTrigger(p.ToBodyB, p.A, kind);
-    }
-
-    /// <summary>As Lifecycle.Call, called straight rather than through a delegate since a zone full of parked
-    /// cars hears this every step; an exception is logged and the step goes on.</summary>
-    private static void SendTrigger(Behaviour[] hear, Collider other, Phase kind)
-    {
-        for (int i = 0; i < hear.Length; i++)
+        int next = 0;
+        bool resume = false;
+        while (true)
         {
-            var b = hear[i];
-            if (!b.live) continue;
             try
             {
-                if (kind == Phase.Stay) b.OnTriggerStay(other);
-                else if (kind == Phase.Enter) b.OnTriggerEnter(other);
-                else b.OnTriggerExit(other);
+                if (resume)
+                {
+                    resume = false;
+                    next = sendEvent + 1;
+                    SendRest(sendEvent, sendSide, sendIndex + 1);
+                }
+                SendFrom(next);
+                break;
             }
             catch (Exception e)
             {
+                var (p, kind) = events[sendEvent];
+                var b = p.Group(sendSide)[sendIndex];
                 Log.Exception(e, $"{b.GetType().Name}.{NameOf(kind)} on '{b.gameObject.name}'");
+                resume = true;
             }
+        }
+        Array.Clear(events, 0, eventCount);
+        eventCount = 0;
+    }
+
+    /// <summary>The four groups of a pair hear in turn: A's object, A's body, B's object, B's body.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SendFrom(int first)
+    {
+        for (int e = first; e < eventCount; e++)
+        {
+            var (p, kind) = events[e];
+            if (kind != Phase.Exit && !p.Alive) continue;
+            sendEvent = e;
+            SendGroup(p, 0, 0, kind);
+            SendGroup(p, 1, 0, kind);
+            SendGroup(p, 2, 0, kind);
+            SendGroup(p, 3, 0, kind);
+        }
+    }
+
+    /// <summary>What is left of one event after a script threw: the rest of its group, then the later groups.</summary>
+    private void SendRest(int e, int side, int from)
+    {
+        var (p, kind) = events[e];
+        sendEvent = e;
+        for (int g = side; g < 4; g++) SendGroup(p, g, g == side ? from : 0, kind);
+    }
+
+    /// <summary>One group's scripts, from <paramref name="from"/> on. A group is looked up as it starts, since a
+    /// script called for one group may add a component to another; once started its array stays as it was, so
+    /// a resumed group finds the same scripts. The cursor is written before each call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SendGroup(TriggerPair p, int side, int from, Phase kind)
+    {
+        if (from == 0 && p.Version != listenersVersion) p.Refresh(listenersVersion);
+        var hear = p.Group(side);
+        var other = side < 2 ? p.B : p.A;
+        for (int i = from; i < hear.Length; i++)
+        {
+            var b = hear[i];
+            if (!b.live) continue;
+            sendSide = side;
+            sendIndex = i;
+            if (kind == Phase.Stay) b.OnTriggerStay(other);
+            else if (kind == Phase.Enter) b.OnTriggerEnter(other);
+            else b.OnTriggerExit(other);
         }
     }
 
