@@ -84,6 +84,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        runtime.Physics.ComponentsChanged();
         runtime.Lifecycle.Added(c);
     }
 

@@ -219,6 +219,7 @@ internal sealed class Lifecycle
                 case Component c when !c.destroyed:
                     Kill(c);
                     c.gameObject.components.Remove(c);
+                    runtime.Physics.ComponentsChanged();
                     break;
             }
         }

@@ -17,8 +17,12 @@ public class Transform : Component
     [NonSerialized] private Matrix4x4 worldMatrix;
     [NonSerialized] private Quaternion worldRot;
 
-    /// <summary>Raised on every change of this transform's world pose (its own or an ancestor's); the physics sync reads it.</summary>
-    [NonSerialized] internal int changeStamp;
+    /// <summary>How many bodies and static colliders follow this transform; only followed transforms report moves.</summary>
+    [NonSerialized] internal int physicsFollowers;
+
+    /// <summary>A move is reported and the physics has not taken it in yet, so a transform is queued once per step
+    /// however often a script moves it.</summary>
+    [NonSerialized] internal bool movePending;
 
     public Transform? parent
     {
@@ -141,6 +145,26 @@ public class Transform : Component
         }
         SetLocalPositionAndRotation(Vector3.Transform(worldPosition, parentTransform.worldToLocalMatrix),
             Quaternion.Inverse(parentTransform.rotation) * worldRotation);
+    }
+
+    /// <summary>The physics writing back a simulated pose: children hear of it as a move (bodies under a body
+    /// follow it), this transform does not, and a move a script made before is taken as seen.</summary>
+    internal void WritePhysicsPose(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        if (!CheckAlive("SetPositionAndRotation")) return;
+        if (parentTransform is null)
+        {
+            localPos = worldPosition;
+            localRot = Quaternion.Normalize(worldRotation);
+        }
+        else
+        {
+            localPos = Vector3.Transform(worldPosition, parentTransform.worldToLocalMatrix);
+            localRot = Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * worldRotation);
+        }
+        movePending = false;
+        worldDirty = true;
+        foreach (var c in children) c.MarkDirty();
     }
 
     /// <summary>Moves this transform under <paramref name="newParent"/> (null: to the scene root). With
@@ -280,11 +304,11 @@ public class Transform : Component
         MarkDirty();
     }
 
-    /// <summary>Walks the whole subtree: every descendant's stamp must move so bodies under a moved parent follow.</summary>
+    /// <summary>Walks the whole subtree: every followed descendant reports the move so bodies under a moved parent follow.</summary>
     private void MarkDirty()
     {
-        changeStamp++;
         worldDirty = true;
+        if (physicsFollowers > 0 && !movePending) runtime.Physics.NoteMove(this);
         foreach (var c in children) c.MarkDirty();
     }
 

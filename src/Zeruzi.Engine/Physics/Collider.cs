@@ -7,7 +7,7 @@ namespace Zeruzi.Engine.Physics;
 /// A collision shape on an object. It joins the nearest Rigidbody on its object or a parent (several colliders
 /// make one compound body); without one it is static. A trigger reports overlaps instead of colliding.
 /// </summary>
-public abstract class Collider : Behaviour, IWatched
+public abstract class Collider : Behaviour
 {
     private bool trigger;
     private Vector3 centerOffset;
@@ -17,7 +17,6 @@ public abstract class Collider : Behaviour, IWatched
     [NonSerialized] internal Jitter2.Dynamics.RigidBody? staticBody;
     [NonSerialized] internal Rigidbody? owner;
     [NonSerialized] internal bool queued;
-    [NonSerialized] private int watchIndex = -1;
     [NonSerialized] private Listeners? listeners;
     [NonSerialized] internal int pairCount;
 
@@ -72,12 +71,6 @@ public abstract class Collider : Behaviour, IWatched
 
     /// <summary>The scripts on this collider's object that hear its trigger and collision reports.</summary>
     internal Listeners Listeners => listeners ??= new Listeners(gameObject);
-
-    int IWatched.WatchIndex
-    {
-        get => watchIndex;
-        set => watchIndex = value;
-    }
 
     internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 

@@ -15,8 +15,9 @@ internal sealed class Listeners(GameObject go)
 
     public GameObject Object => go;
 
-    /// <summary>The behaviours to call, fresh if the object's components changed since last time.</summary>
-    public ReadOnlySpan<Behaviour> Current
+    /// <summary>The behaviours to call, fresh if the object's components changed since last time. A refresh makes a
+    /// new array and never edits the old one, so a caller may keep what it got.</summary>
+    public Behaviour[] Current
     {
         get
         {

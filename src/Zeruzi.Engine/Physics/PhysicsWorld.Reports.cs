@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -10,10 +11,22 @@ internal sealed partial class PhysicsWorld
 {
     private readonly List<(Collider A, Collider B)> overlaps = [];
     private readonly Dictionary<ulong, TriggerPair> pairs = [];
-    private readonly List<TriggerPair> pairList = [];
+    /// <summary>The live pairs, flat, with what the per-step scan reads, so a zone full of sleepers is walked
+    /// without touching the pair objects.</summary>
+    private PairSlot[] slots = new PairSlot[64];
+    private int slotCount;
     private List<TriggerPair> pendingExits = [];
     private List<TriggerPair> exitsNow = [];
-    private readonly List<(TriggerPair Pair, Phase Kind)> events = [];
+    private TriggerEvent[] events = new TriggerEvent[64];
+    private int eventCount;
+    // The script SendEvents is calling: the event, the group of listeners in it and the listener, so that after a
+    // script throws the rest still hear.
+    private int sendEvent;
+    private int sendSide;
+    private int sendIndex;
+    /// <summary>Raised whenever any object gains or loses a component, so each pair knows when its cached
+    /// listeners may be stale without asking the objects.</summary>
+    private int listenersVersion;
     private readonly List<ContactBegin> begun = [];
     private readonly Action<Arbiter> onBeginCollide;
     private Arbiter? lastBegun;
@@ -25,22 +38,56 @@ internal sealed partial class PhysicsWorld
         Exit,
     }
 
-    /// <summary>One trigger overlap between two colliders; it lives from enter to exit.</summary>
+    /// <summary>One trigger overlap between two colliders; it lives from enter to exit. It keeps the scripts
+    /// that hear each side (the collider's object and, for a child collider, its body's object) until a
+    /// component is added or removed somewhere.</summary>
     private sealed class TriggerPair(Collider a, Collider b)
     {
         public readonly Collider A = a;
         public readonly Collider B = b;
-        public readonly int IdA = a.id;
-        public readonly int IdB = b.id;
-        public readonly Listeners HearA = a.Listeners;
-        public readonly Listeners HearB = b.Listeners;
-        public readonly Listeners? BodyHearA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.Listeners : null;
-        public readonly Listeners? BodyHearB = b.owner is { } rb && rb.gameObject != b.gameObject ? rb.Listeners : null;
-        public int Seen;
+        private readonly Listeners hearA = a.Listeners;
+        private readonly Listeners hearB = b.Listeners;
+        private readonly Listeners? bodyHearA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.Listeners : null;
+        private readonly Listeners? bodyHearB = b.owner is { } rb && rb.gameObject != b.gameObject ? rb.Listeners : null;
+        public Behaviour[] ToA = [];
+        public Behaviour[] ToBodyA = [];
+        public Behaviour[] ToB = [];
+        public Behaviour[] ToBodyB = [];
+        public int Version = -1;
         public int Index;
         public bool IsNew = true;
         public bool Alive = true;
+
+        public Behaviour[] Group(int side) => side switch
+        {
+            0 => ToA,
+            1 => ToBodyA,
+            2 => ToB,
+            _ => ToBodyB,
+        };
+
+        public void Refresh(int version)
+        {
+            ToA = hearA.Current;
+            ToBodyA = bodyHearA?.Current ?? [];
+            ToB = hearB.Current;
+            ToBodyB = bodyHearB?.Current ?? [];
+            Version = version;
+        }
     }
+
+    private struct PairSlot
+    {
+        public TriggerPair Pair;
+        public int IdA;
+        public int IdB;
+        public int Seen;
+    }
+
+    private readonly record struct TriggerEvent(TriggerPair Pair, Phase Kind);
+
+    /// <summary>Some object gained or lost a component: every pair looks its listeners up again when it next reports.</summary>
+    internal void ComponentsChanged() => listenersVersion++;
 
     private readonly record struct ContactBegin(Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
@@ -52,9 +99,9 @@ internal sealed partial class PhysicsWorld
     private void EndPairsOf(Collider c)
     {
         if (c.pairCount == 0) return;
-        for (int i = pairList.Count - 1; i >= 0; i--)
+        for (int i = slotCount - 1; i >= 0; i--)
         {
-            var p = pairList[i];
+            var p = slots[i].Pair;
             if (p.A != c && p.B != c) continue;
             RemovePair(p);
             pendingExits.Add(p);
@@ -64,8 +111,9 @@ internal sealed partial class PhysicsWorld
     private void AddPair(ulong key, TriggerPair p)
     {
         pairs.Add(key, p);
-        p.Index = pairList.Count;
-        pairList.Add(p);
+        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
+        p.Index = slotCount;
+        slots[slotCount++] = new PairSlot { Pair = p, IdA = p.A.id, IdB = p.B.id };
         p.A.pairCount++;
         p.B.pairCount++;
     }
@@ -74,11 +122,13 @@ internal sealed partial class PhysicsWorld
     private void RemovePair(TriggerPair p)
     {
         pairs.Remove(KeyOf(p.A, p.B));
-        int last = pairList.Count - 1;
-        var moved = pairList[last];
-        pairList[p.Index] = moved;
-        moved.Index = p.Index;
-        pairList.RemoveAt(last);
+        int last = --slotCount;
+        if (p.Index != last)
+        {
+            slots[p.Index] = slots[last];
+            slots[p.Index].Pair.Index = p.Index;
+        }
+        slots[last] = default;
         p.Alive = false;
         p.A.pairCount--;
         p.B.pairCount--;
@@ -172,8 +222,14 @@ internal sealed partial class PhysicsWorld
     private void Report()
     {
         (pendingExits, exitsNow) = (exitsNow, pendingExits);
-        for (int i = 0; i < exitsNow.Count; i++) SendTrigger(exitsNow[i], Phase.Exit);
-        exitsNow.Clear();
+        if (exitsNow.Count > 0)
+        {
+            if (events.Length < exitsNow.Count) Array.Resize(ref events, Math.Max(exitsNow.Count, events.Length * 2));
+            for (int i = 0; i < exitsNow.Count; i++) events[i] = new TriggerEvent(exitsNow[i], Phase.Exit);
+            eventCount = exitsNow.Count;
+            exitsNow.Clear();
+            SendEvents();
+        }
 
         for (int i = 0; i < overlaps.Count; i++)
         {
@@ -184,38 +240,35 @@ internal sealed partial class PhysicsWorld
                 p = new TriggerPair(a, b);
                 AddPair(key, p);
             }
-            p.Seen = stepIndex;
+            slots[p.Index].Seen = stepIndex;
         }
         overlaps.Clear();
 
-        events.Clear();
-        for (int i = pairList.Count - 1; i >= 0; i--)
+        if (events.Length < slotCount) Array.Resize(ref events, Math.Max(slotCount, events.Length * 2));
+        eventCount = 0;
+        for (int i = slotCount - 1; i >= 0; i--)
         {
-            var p = pairList[i];
-            if (p.Seen == stepIndex)
+            ref var s = ref slots[i];
+            if (s.Seen == stepIndex)
             {
-                events.Add((p, p.IsNew ? Phase.Enter : Phase.Stay));
+                var p = s.Pair;
+                events[eventCount++] = new TriggerEvent(p, p.IsNew ? Phase.Enter : Phase.Stay);
                 p.IsNew = false;
             }
-            else if (Asleep(p.IdA) && Asleep(p.IdB))
+            else if (Asleep(s.IdA) && Asleep(s.IdB))
             {
                 // Sleeping bodies are not tested, yet a parked car is still inside its zone.
-                p.Seen = stepIndex;
-                events.Add((p, Phase.Stay));
+                s.Seen = stepIndex;
+                events[eventCount++] = new TriggerEvent(s.Pair, Phase.Stay);
             }
             else
             {
+                var p = s.Pair;
                 RemovePair(p);
-                events.Add((p, Phase.Exit));
+                events[eventCount++] = new TriggerEvent(p, Phase.Exit);
             }
         }
-        for (int i = 0; i < events.Count; i++)
-        {
-            var (p, kind) = events[i];
-            if (kind != Phase.Exit && !p.Alive) continue;
-            SendTrigger(p, kind);
-        }
-        events.Clear();
+        SendEvents();
 
         for (int i = 0; i < begun.Count; i++)
         {
@@ -226,34 +279,90 @@ internal sealed partial class PhysicsWorld
         begun.Clear();
     }
 
-    private static void SendTrigger(TriggerPair p, Phase kind)
+    /// <summary>Calls the scripts for each event, both sides, in order. A zone full of parked cars hears this every
+    /// step, so the calls are made straight from one loop, with no try block or delegate per call. When a script
+    /// throws, the exception is logged, the rest of that event is sent from where the cursor stood, and the loop
+    /// goes on with the next event.</summary>
+    private void SendEvents()
     {
-        SendTrigger(p.HearA, p.B, kind);
-        if (p.BodyHearA is { } ba) SendTrigger(ba, p.B, kind);
-        SendTrigger(p.HearB, p.A, kind);
-        if (p.BodyHearB is { } bb) SendTrigger(bb, p.A, kind);
-    }
-
-    /// <summary>As Lifecycle.CallAll, over the cached listeners; an exception is logged and the step goes on.</summary>
-    private static void SendTrigger(Listeners hear, Collider other, Phase kind)
-    {
-        foreach (var b in hear.Current)
+        int next = 0;
+        bool resume = false;
+        while (true)
         {
-            if (!b.live) continue;
-            switch (kind)
+            try
             {
-                case Phase.Enter:
-                    Lifecycle.Call(b, static (x, c) => x.OnTriggerEnter(c), other, "OnTriggerEnter");
-                    break;
-                case Phase.Stay:
-                    Lifecycle.Call(b, static (x, c) => x.OnTriggerStay(c), other, "OnTriggerStay");
-                    break;
-                default:
-                    Lifecycle.Call(b, static (x, c) => x.OnTriggerExit(c), other, "OnTriggerExit");
-                    break;
+                if (resume)
+                {
+                    resume = false;
+                    next = sendEvent + 1;
+                    SendRest(sendEvent, sendSide, sendIndex + 1);
+                }
+                SendFrom(next);
+                break;
+            }
+            catch (Exception e)
+            {
+                var (p, kind) = events[sendEvent];
+                var b = p.Group(sendSide)[sendIndex];
+                Log.Exception(e, $"{b.GetType().Name}.{NameOf(kind)} on '{b.gameObject.name}'");
+                resume = true;
             }
         }
+        Array.Clear(events, 0, eventCount);
+        eventCount = 0;
     }
+
+    /// <summary>The four groups of a pair hear in turn: A's object, A's body, B's object, B's body.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void SendFrom(int first)
+    {
+        for (int e = first; e < eventCount; e++)
+        {
+            var (p, kind) = events[e];
+            if (kind != Phase.Exit && !p.Alive) continue;
+            sendEvent = e;
+            SendGroup(p, 0, 0, kind);
+            SendGroup(p, 1, 0, kind);
+            SendGroup(p, 2, 0, kind);
+            SendGroup(p, 3, 0, kind);
+        }
+    }
+
+    /// <summary>What is left of one event after a script threw: the rest of its group, then the later groups.</summary>
+    private void SendRest(int e, int side, int from)
+    {
+        var (p, kind) = events[e];
+        sendEvent = e;
+        for (int g = side; g < 4; g++) SendGroup(p, g, g == side ? from : 0, kind);
+    }
+
+    /// <summary>One group's scripts, from <paramref name="from"/> on. A group is looked up as it starts, since a
+    /// script called for one group may add a component to another; once started its array stays as it was, so
+    /// a resumed group finds the same scripts. The cursor is written before each call.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SendGroup(TriggerPair p, int side, int from, Phase kind)
+    {
+        if (from == 0 && p.Version != listenersVersion) p.Refresh(listenersVersion);
+        var hear = p.Group(side);
+        var other = side < 2 ? p.B : p.A;
+        for (int i = from; i < hear.Length; i++)
+        {
+            var b = hear[i];
+            if (!b.live) continue;
+            sendSide = side;
+            sendIndex = i;
+            if (kind == Phase.Stay) b.OnTriggerStay(other);
+            else if (kind == Phase.Enter) b.OnTriggerEnter(other);
+            else b.OnTriggerExit(other);
+        }
+    }
+
+    private static string NameOf(Phase kind) => kind switch
+    {
+        Phase.Enter => "OnTriggerEnter",
+        Phase.Stay => "OnTriggerStay",
+        _ => "OnTriggerExit",
+    };
 
     /// <summary>Reports to the collider's object and to its body's object; builds the Collision only when a script
     /// there can hear it.</summary>

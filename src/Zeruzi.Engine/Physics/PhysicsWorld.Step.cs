@@ -37,33 +37,37 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < wheels.Count; i++) wheels[i].Substep(dt);
     }
 
-    /// <summary>Transforms moved by scripts (their stamp moved since we last wrote or followed them) move their
-    /// bodies; queued forces become velocity. The scan reads one stamp per body; everything else is done only for
-    /// the bodies that moved or were pushed.</summary>
+    /// <summary>Transforms that reported a move since the last step (a script, or a parent above them) move their
+    /// bodies and static colliders; queued forces become velocity. Only what moved or was pushed is visited, so a
+    /// level at rest costs nothing here.</summary>
     private void SyncIn(float dt)
     {
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movedTransforms.Count; i++)
         {
-            if (!bodies.Moved(i)) continue;
-            var rb = bodies[i];
-            rb.transformMoved = true;
-            Pushed(rb);
+            var t = movedTransforms[i];
+            // Cleared since it was queued: the world wrote or placed it and already stands there.
+            if (!t.movePending) continue;
+            t.movePending = false;
+            var list = t.gameObject.components;
+            for (int k = 0; k < list.Count; k++)
+            {
+                if (list[k] is Rigidbody { body: not null } rb)
+                {
+                    rb.transformMoved = true;
+                    Pushed(rb);
+                }
+                else if (list[k] is Collider { staticBody: { } sb } c)
+                {
+                    sb.Position = Jx.J(t.position);
+                    sb.Orientation = Jx.J(t.rotation);
+                    // A static collider that a script moves (a lift with no body) must not slide through sleepers.
+                    if (c.shape is { } shape) WakeInside(shape);
+                }
+            }
         }
+        movedTransforms.Clear();
         for (int i = 0; i < pushed.Count; i++) Apply(pushed[i], dt);
         pushed.Clear();
-
-        for (int i = 0; i < statics.Count; i++)
-        {
-            if (!statics.Moved(i)) continue;
-            var c = statics[i];
-            var t = c.transform;
-            var sb = c.staticBody!;
-            sb.Position = Jx.J(t.position);
-            sb.Orientation = Jx.J(t.rotation);
-            statics.Settle(c);
-            // A static collider that a script moves (a lift with no body) must not slide through sleepers.
-            if (c.shape is { } shape) WakeInside(shape);
-        }
     }
 
     private void Apply(Rigidbody rb, float dt)
@@ -89,10 +93,9 @@ internal sealed partial class PhysicsWorld
         }
         if (moved || hasMove)
         {
-            if (hasMove) t.SetPositionAndRotation(pos, rot);
+            if (hasMove) t.WritePhysicsPose(pos, rot);
             b.Position = Jx.J(pos + Vector3.Transform(rb.comLocal, rot));
             b.Orientation = Jx.J(rot);
-            bodies.Settle(rb);
         }
         if (rb.pendingForce != Vector3.Zero || rb.pendingTorque != Vector3.Zero || rb.pendingDw != Vector3.Zero)
         {
@@ -128,7 +131,7 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>Simulated poses back to the transforms, for Jitter2's awake bodies only (a sleeping level costs
-    /// nothing here); the stamp we leave is ours, so it does not read as a script move.</summary>
+    /// nothing here); these writes are ours, so they do not read as script moves.</summary>
     private void SyncOut()
     {
         for (int i = 0; i < sweepers.Count; i++)
@@ -140,8 +143,7 @@ internal sealed partial class PhysicsWorld
             b.Orientation = Jx.J(rb.sweepRotation);
             b.Velocity = JVector.Zero;
             b.AngularVelocity = JVector.Zero;
-            rb.transform.SetPositionAndRotation(rb.sweepTarget, rb.sweepRotation);
-            bodies.Settle(rb);
+            rb.transform.WritePhysicsPose(rb.sweepTarget, rb.sweepRotation);
         }
         sweepers.Clear();
 
@@ -153,8 +155,7 @@ internal sealed partial class PhysicsWorld
             for (int i = 0; i < list.Count; i++) awakeStep[list[i].id] = stepIndex;
             if (b.MotionType != MotionType.Dynamic) continue;
             var rot = Jx.N(b.Orientation);
-            rb.transform.SetPositionAndRotation(Jx.N(b.Position) - Vector3.Transform(rb.comLocal, rot), rot);
-            bodies.Settle(rb);
+            rb.transform.WritePhysicsPose(Jx.N(b.Position) - Vector3.Transform(rb.comLocal, rot), rot);
         }
     }
 }

@@ -15,8 +15,10 @@ namespace Zeruzi.Engine.Physics;
 internal sealed partial class PhysicsWorld : IDisposable
 {
     private readonly World world;
-    private readonly WatchList<Rigidbody> bodies = new();
-    private readonly WatchList<Collider> statics = new();
+    /// <summary>Followed transforms that moved since the last step, each once (its movePending flag says so).</summary>
+    private readonly List<Transform> movedTransforms = [];
+    private int bodyCount;
+    private int staticCount;
     private readonly List<Rigidbody> pushed = [];
     private readonly List<Rigidbody> sweepers = [];
     private readonly List<WheelCollider> wheels = [];
@@ -58,10 +60,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     }
 
     internal World Jitter => world;
-    internal int BodyCount => bodies.Count;
-    internal int StaticCount => statics.Count;
+    internal int BodyCount => bodyCount;
+    internal int StaticCount => staticCount;
     internal int ShapeCount => shapesById.Count;
-    internal int TriggerPairCount => pairList.Count;
+    internal int TriggerPairCount => slotCount;
+    internal int PendingMoveCount => movedTransforms.Count;
 
     public Vector3 Gravity
     {
@@ -106,7 +109,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         rb.body = b;
         b.Tag = rb;
         b.BeginCollide += onBeginCollide;
-        bodies.Add(rb, rb.transform);
+        rb.transform.physicsFollowers++;
+        bodyCount++;
         ApplySettings(rb);
         Place(rb);
         Requeue(rb);
@@ -134,7 +138,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         rb.body = null;
         rb.sweeping = rb.hasMovePosition = rb.hasMoveRotation = false;
         rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
-        bodies.Remove(rb);
+        rb.transform.physicsFollowers--;
+        bodyCount--;
     }
 
     public void ColliderEnabled(Collider c)
@@ -161,6 +166,14 @@ internal sealed partial class PhysicsWorld : IDisposable
         awakeStep[c.id] = 0;
         freeIds.Push(c.id);
         c.id = 0;
+    }
+
+    /// <summary>A followed transform moved (a script, or a parent above it): its body or static collider catches up
+    /// at the start of the next step.</summary>
+    internal void NoteMove(Transform t)
+    {
+        t.movePending = true;
+        movedTransforms.Add(t);
     }
 
     /// <summary>A body with queued forces or a move target, handled at the start of the next step.</summary>
@@ -262,7 +275,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (c.staticBody is { } sb)
         {
             world.Remove(sb);
-            statics.Remove(c);
+            c.transform.physicsFollowers--;
+            staticCount--;
             c.staticBody = null;
         }
         Forget(c.shape);
@@ -290,7 +304,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         c.shape = shape;
         c.staticBody = b;
         shapesById[shape.ShapeId] = shape;
-        statics.Add(c, t);
+        t.physicsFollowers++;
+        staticCount++;
         if (c.isTrigger) WakeInside(shape);
     }
 
@@ -353,7 +368,8 @@ internal sealed partial class PhysicsWorld : IDisposable
         var b = rb.body!;
         b.Position = Jx.J(t.position + Vector3.Transform(rb.comLocal, rot));
         b.Orientation = Jx.J(rot);
-        bodies.Settle(rb);
+        // The body now stands where the transform is; a move noted before is taken in.
+        t.movePending = false;
     }
 
     /// <summary>Wakes the bodies around a shape that appeared or moved, so sleepers are seen entering a new
@@ -373,11 +389,13 @@ internal sealed partial class PhysicsWorld : IDisposable
     public void Dispose()
     {
         if (!world.IsDisposed) world.Dispose();
-        bodies.Clear();
-        statics.Clear();
+        for (int i = 0; i < movedTransforms.Count; i++) movedTransforms[i].movePending = false;
+        movedTransforms.Clear();
         pushed.Clear();
         sweepers.Clear();
-        pairList.Clear();
+        Array.Clear(slots);
+        slotCount = 0;
+        bodyCount = staticCount = 0;
         wheels.Clear();
         pairs.Clear();
         pendingExits.Clear();

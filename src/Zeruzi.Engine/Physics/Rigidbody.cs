@@ -9,7 +9,7 @@ namespace Zeruzi.Engine.Physics;
 /// children) make one body. The simulated pose is written to the transform after each fixed step; a script that
 /// moves the transform moves the body (a kinematic body then sweeps there, pushing dynamic ones).
 /// </summary>
-public sealed class Rigidbody : Component, IWatched
+public sealed class Rigidbody : Component
 {
     private float bodyMass = 1f;
     private float linearDrag;
@@ -23,7 +23,6 @@ public sealed class Rigidbody : Component, IWatched
     [NonSerialized] internal JBody? body;
     [NonSerialized] internal readonly List<Collider> colliders = [];
     [NonSerialized] internal Vector3 comLocal;
-    [NonSerialized] private int watchIndex = -1;
     [NonSerialized] private Listeners? listeners;
     [NonSerialized] internal bool pushed;
     [NonSerialized] internal bool transformMoved;
@@ -300,12 +299,6 @@ public sealed class Rigidbody : Component, IWatched
 
     /// <summary>The scripts on the body's object, which hear what its child colliders touch.</summary>
     internal Listeners Listeners => listeners ??= new Listeners(gameObject);
-
-    int IWatched.WatchIndex
-    {
-        get => watchIndex;
-        set => watchIndex = value;
-    }
 
     internal MotionType Motion => kinematic ? MotionType.Kinematic : MotionType.Dynamic;
     internal float LinearDrag => linearDrag;

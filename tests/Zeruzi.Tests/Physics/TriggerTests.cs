@@ -182,4 +182,74 @@ public class TriggerTests
         Assert.Equal(["enter Player"], coin.order);
         Assert.Equal(["enter Coin"], player.order);
     }
+
+    public enum Callback
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>Counts the calls of one trigger callback and throws from each.</summary>
+    private sealed class Thrower : Behaviour
+    {
+        public Callback on;
+        public int calls;
+
+        protected internal override void OnTriggerEnter(Collider other) => Throw(Callback.Enter);
+
+        protected internal override void OnTriggerStay(Collider other) => Throw(Callback.Stay);
+
+        protected internal override void OnTriggerExit(Collider other) => Throw(Callback.Exit);
+
+        private void Throw(Callback kind)
+        {
+            if (kind != on) return;
+            calls++;
+            throw new InvalidOperationException("zone script broke");
+        }
+    }
+
+    [Theory]
+    [InlineData(Callback.Enter)]
+    [InlineData(Callback.Stay)]
+    [InlineData(Callback.Exit)]
+    public void Zone_ScriptThrows_IsLoggedAndEveryOtherScriptStillHears(Callback on)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() =>
+        {
+            Floor();
+            var zone = new GameObject("Zone");
+            zone.transform.position = new Vector3(0, 1, 0);
+            var c = zone.AddComponent<BoxCollider>();
+            c.size = new Vector3(4, 2, 4);
+            c.isTrigger = true;
+            zone.AddComponent<Thrower>().on = on;
+            zone.AddComponent<TriggerLog>();
+            Box("CrateA", new Vector3(-1, 0.5f, 0)).AddComponent<TriggerLog>();
+            Box("CrateB", new Vector3(1, 0.5f, 0)).AddComponent<TriggerLog>();
+        });
+        var zoneLog = h.Find("Zone").GetComponent<TriggerLog>()!;
+        var a = h.Find("CrateA");
+        var b = h.Find("CrateB");
+        h.RunFor(1f);
+        // One leaves by a move (an exit found by the step), the other by its collider going away (an exit sent
+        // at the next step).
+        a.transform.position = new Vector3(10, 0.5f, 0);
+        b.GetComponent<BoxCollider>()!.enabled = false;
+        h.RunFor(0.5f);
+
+        var logA = a.GetComponent<TriggerLog>()!;
+        var logB = b.GetComponent<TriggerLog>()!;
+        Assert.Equal((2, 2), (zoneLog.enters, zoneLog.exits));
+        Assert.Equal((1, 1), (logA.enters, logA.exits));
+        Assert.Equal((1, 1), (logB.enters, logB.exits));
+        Assert.True(logA.stays > 40, $"crate A heard {logA.stays} stays");
+        Assert.Equal(logA.stays + logB.stays, zoneLog.stays);
+        var thrower = h.Find("Zone").GetComponent<Thrower>()!;
+        Assert.Equal(on == Callback.Stay ? zoneLog.stays : 2, thrower.calls);
+        Assert.Equal(thrower.calls, h.Log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.Contains($"Thrower.OnTrigger{on} on 'Zone'")));
+        h.Log.Clear();
+    }
 }
