@@ -10,6 +10,7 @@ namespace Zeruzi.App.Rendering;
 internal sealed class Effects : IDisposable
 {
     private const float BlobHeight = 0.04f;
+    private const float BlobReach = 8f;
     private readonly RlTexture dot;
     private readonly RlTexture white;
 
@@ -38,13 +39,19 @@ internal sealed class Effects : IDisposable
             Rlgl.Begin(DrawMode.Quads);
             foreach (ref readonly var f in moving.Footprints)
             {
-                // Fainter the higher the object floats above the street.
-                float lift = Math.Clamp(f.Bottom, 0f, 6f);
-                byte alpha = (byte)(150 * (1f - lift / 6f));
-                if (alpha < 8) continue;
                 var c = (f.Min + f.Max) * 0.5f;
                 var h = (f.Max - f.Min) * 0.6f;
-                Quad(new Vector3(c.X, BlobHeight, c.Y), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Y), new Raylib_cs.Color((byte)0, (byte)0, (byte)0, alpha));
+                // On whatever is below (a plaza, a roof, a ramp), fainter the higher the object floats above it. The
+                // ray starts in the object's middle, where its own collider, if any, is passed over.
+                float ground = 0f;
+                float middle = (f.Bottom + f.Top) * 0.5f;
+                if (Engine.Physics.Physics.Raycast(new Vector3(c.X, middle, c.Y), -Vector3.UnitY, out var hit, middle - f.Bottom + BlobReach,
+                        queryTriggerInteraction: Engine.Physics.QueryTriggerInteraction.Ignore))
+                    ground = hit.point.Y;
+                float lift = Math.Clamp(f.Bottom - ground, 0f, 6f);
+                byte alpha = (byte)(150 * (1f - lift / 6f));
+                if (alpha < 8) continue;
+                Quad(new Vector3(c.X, ground + BlobHeight, c.Y), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Y), new Raylib_cs.Color((byte)0, (byte)0, (byte)0, alpha));
             }
             Rlgl.End();
             Raylib.EndBlendMode();

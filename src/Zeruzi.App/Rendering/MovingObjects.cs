@@ -33,6 +33,7 @@ internal sealed class MovingObjects
         public Vector2 Min;
         public Vector2 Max;
         public float Bottom;
+        public float Top;
     }
 
     private readonly Dictionary<(EngineMesh, EngineMaterial), Group> groups = [];
@@ -88,13 +89,26 @@ internal sealed class MovingObjects
         var rl = View.ToRaylib(m);
         if (visible) Push(ref g.Visible, ref g.VisibleCount, rl);
         if (caster) Push(ref g.Casters, ref g.CasterCount, rl);
-        if (visible && preset.BlobShadows && !material.transparent) AddFootprint(r.transform.root, centre, radius * 0.75f);
+        // One blob per body (a car's parts share their car's), else one per renderer: a level's root holds
+        // far too much to share one.
+        if (visible && preset.BlobShadows && r.castShadows && !material.transparent && !IsFlat(mesh.bounds.extents, m))
+            AddFootprint(r.GetComponentInParent<Engine.Physics.Rigidbody>()?.transform ?? r.transform, centre, radius * 0.75f);
     }
 
     private static void Push(ref Matrix4x4[] array, ref int count, in Matrix4x4 m)
     {
         if (count == array.Length) Array.Resize(ref array, array.Length * 2);
         array[count++] = m;
+    }
+
+    /// <summary>Markers and decals lying on the ground cast no blob: their upright size is small beside their spread.</summary>
+    private static bool IsFlat(Vector3 e, in Matrix4x4 m)
+    {
+        // Row vectors: the world extents are the local ones through the absolute matrix.
+        float x = MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z;
+        float y = MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z;
+        float z = MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z;
+        return y < 0.1f * MathF.Max(x, z);
     }
 
     private void AddFootprint(Transform root, Vector3 centre, float radius)
@@ -107,10 +121,11 @@ internal sealed class MovingObjects
             f.Min = Vector2.Min(f.Min, min);
             f.Max = Vector2.Max(f.Max, max);
             f.Bottom = MathF.Min(f.Bottom, centre.Y - radius);
+            f.Top = MathF.Max(f.Top, centre.Y + radius);
             return;
         }
         if (FootprintCount == footprints.Length) Array.Resize(ref footprints, footprints.Length * 2);
-        footprints[FootprintCount] = new Footprint { Min = min, Max = max, Bottom = centre.Y - radius };
+        footprints[FootprintCount] = new Footprint { Min = min, Max = max, Bottom = centre.Y - radius, Top = centre.Y + radius };
         footprintOf[root] = FootprintCount++;
     }
 
