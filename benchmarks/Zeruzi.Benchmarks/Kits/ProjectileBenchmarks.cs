@@ -21,9 +21,7 @@ public class ProjectileBenchmarks
     public void Setup()
     {
         runtime = BenchRuntime.Create();
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().size = new Vector3(2000, 1, 2000);
+        BenchRuntime.Ground();
         for (int i = 0; i < 100; i++)
         {
             var t = new GameObject("Target " + i) { tag = "Enemy" };

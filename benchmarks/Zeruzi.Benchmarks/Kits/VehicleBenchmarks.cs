@@ -21,9 +21,7 @@ public class VehicleBenchmarks
     public void Setup()
     {
         runtime = BenchRuntime.Create();
-        var ground = new GameObject("Ground");
-        ground.transform.position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().size = new Vector3(2000, 1, 2000);
+        BenchRuntime.Ground();
         for (int i = 0; i < Cars; i++)
         {
             var go = new GameObject("Car " + i);
