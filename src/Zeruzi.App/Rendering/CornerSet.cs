@@ -12,6 +12,7 @@ namespace Zeruzi.App.Rendering;
 internal sealed class CornerSet
 {
     private readonly bool withSurface;
+    // Without a colour or a glow on any corner, neither list is uploaded: the mesh draws in its material's colour.
     private bool painted;
     private readonly Dictionary<(Vector3, Vector3, Vector2, uint, Vector4), ushort> known = [];
     private readonly List<(Vector3, Vector3, Vector2, uint, Vector4)> all = [];
@@ -26,7 +27,7 @@ internal sealed class CornerSet
     /// positions count (the shadow pass), so a box shares its eight corners.</param>
     public CornerSet(bool withSurface) => this.withSurface = withSurface;
 
-    /// <summary>Triangles so far; without colours or emissions (all zero) none are uploaded.</summary>
+    /// <summary>Triangles so far.</summary>
     public int Triangles => all.Count / 3;
 
     /// <summary>Distinct corners so far.</summary>
