@@ -167,8 +167,11 @@ internal sealed class SceneRenderer : IDisposable
         var sunColor = sun is not null ? Rgb(sun.color) * sun.intensity : Vector3.Zero;
         int points = NearestPointLights(w, view.Eye);
         pointLightsThisFrame = points > 0;
-        // Fog at least thick enough to hide the draw distance, so nothing pops in at the edge of view.
-        float fogDensity = w.FogDensity > 0 ? MathF.Max(w.FogDensity, 1.7f / view.DrawDistance) : 0f;
+        // Fog at least thick enough to hide the draw distance, so nothing pops in at the edge of view; that part
+        // starts half-way out, so the near city stays clear from high up too.
+        float fogDensity = MathF.Max(w.FogDensity, 0f);
+        float edgeStart = view.DrawDistance * 0.5f;
+        var fogEdge = w.FogDensity > 0 ? new Vector2(edgeStart, 1.7f / (view.DrawDistance - edgeStart)) : Vector2.Zero;
         shadowsThisFrame = preset.SceneryShadowMap && sun is { shadows: true };
         lit.UseShadows(shadowsThisFrame ? preset.ShadowTaps : 0, shadowsThisFrame && preset.MovingShadowMap);
         foreach (var s in lit.All)
@@ -178,6 +181,7 @@ internal sealed class SceneRenderer : IDisposable
             s.Set("ambient", Rgb(w.AmbientLight));
             s.Set("fogColor", Rgb(w.FogColor));
             s.Set("fogDensity", fogDensity);
+            s.Set("fogEdge", fogEdge);
             s.Set("pointCount", points);
             if (points > 0)
             {

@@ -129,6 +129,8 @@ internal static class ShaderSources
         #endif
         uniform vec3 fogColor;
         uniform float fogDensity;
+        // Where the fog that hides the edge of view begins (m), and how thick it grows from there.
+        uniform vec2 fogEdge;
         out vec4 finalColor;
 
         #if SHADOW_TAPS > 0
@@ -177,8 +179,10 @@ internal static class ShaderSources
             #ifdef TEXTURED
             c = c * texture(texture0, fragTexCoord).rgb + fragEmission;
             #endif
-            // Exponential-squared fog over the view depth, which perspective hands every pixel as 1 / w.
-            float f = fogDensity / gl_FragCoord.w;
+            // Exponential-squared fog over the view depth, which perspective hands every pixel as 1 / w: the
+            // scene's own, or thicker past the middle of the view so nothing pops in at its edge.
+            float d = 1.0 / gl_FragCoord.w;
+            float f = max(fogDensity * d, fogEdge.y * (d - fogEdge.x));
             finalColor = vec4(mix(fogColor, c, exp(-f * f)), fragSky.a);
         }
         """;
