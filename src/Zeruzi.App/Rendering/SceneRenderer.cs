@@ -86,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
         // none when it reused them.
         if (shadowsThisFrame && shadowMap is not null && drawnShadowBatches.Count > 0)
         {
-            BeginShadowTarget(shadowMap.Scenery, shadowMap.Size, clear: true);
+            BeginShadowTarget(shadowMap.Scenery, clear: true);
             foreach (var b in drawnShadowBatches)
             {
                 Raylib.DrawMesh(b.Mesh, depthStatic.Material, Matrix4x4.Identity);
@@ -230,10 +230,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void ShadowPass(RenderWorld w)
     {
-        if (!shadowsThisFrame || w.Sun is not { } sun)
-        {
-            return;
-        }
+        if (!shadowsThisFrame || w.Sun is not { } sun) return;
         if (shadowMap is null || shadowMap.Size != preset.ShadowMapSize)
         {
             shadowMap?.Dispose();
@@ -262,7 +259,7 @@ internal sealed class SceneRenderer : IDisposable
         if (shadowMap.SceneryKey != key)
         {
             var frustum = Frustum.From(lightVP);
-            BeginShadowTarget(shadowMap.Scenery, shadowMap.Size, clear: true);
+            BeginShadowTarget(shadowMap.Scenery, clear: true);
             foreach (var b in batches.Shadow)
             {
                 if (!frustum.Intersects(b.Min, b.Max)) continue;
@@ -275,7 +272,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (preset.MovingShadowMap)
         {
-            BeginShadowTarget(shadowMap.Target, shadowMap.Size, clear: true);
+            BeginShadowTarget(shadowMap.Target, clear: true);
             moving.DrawShadowCasters(depthInstanced, ref Stats);
             EndShadowTarget();
         }
@@ -289,8 +286,9 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void BeginShadowTarget(RenderTexture2D target, int size, bool clear)
+    private void BeginShadowTarget(RenderTexture2D target, bool clear)
     {
+        int size = target.Depth.Width;
         Raylib.BeginTextureMode(target);
         if (clear) Raylib.ClearBackground(RlColor.White);
         Begin3D(lightProjection, lightView);

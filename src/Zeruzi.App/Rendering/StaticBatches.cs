@@ -43,7 +43,7 @@ internal sealed class StaticBatches : IDisposable
         public readonly CornerSet Corners = new(withSurface);
         public readonly Engine.Rendering.Texture2D? Texture = texture;
         public readonly (int, int) Cell = cell;
-        public Detail Detail = detail;
+        public readonly Detail Detail = detail;
         public Vector3 Min = new(float.MaxValue);
         public Vector3 Max = new(float.MinValue);
     }
@@ -62,10 +62,10 @@ internal sealed class StaticBatches : IDisposable
     public void Rebuild(RenderWorld world, Material fallback)
     {
         Release();
-        var near = new Dictionary<(Engine.Rendering.Texture2D?, float, int, int), Builder>();
-        var far = new Dictionary<(Engine.Rendering.Texture2D?, float, int, int), Builder>();
+        // First the opaque scenery and its keys, so a key knows before any corner is gathered whether it has
+        // rounded shapes and so needs a coarse set of its own.
+        var scenery = new List<(MeshRenderer R, Engine.Rendering.Mesh Mesh, Material Material, Matrix4x4 M, (int, int) Cell, float WorldUv)>();
         var simplified = new HashSet<(Engine.Rendering.Texture2D?, float, int, int)>();
-        var shadow = new Dictionary<(int, int), Builder>();
         foreach (var r in world.StaticRenderers)
         {
             var mesh = r.mesh;
@@ -81,24 +81,27 @@ internal sealed class StaticBatches : IDisposable
             // Cells are centred on the origin, so a street along an axis stays in one column.
             var cell = ((int)MathF.Floor(centre.X / CellSize + 0.5f), (int)MathF.Floor(centre.Z / CellSize + 0.5f));
             float worldUv = material.HasProperty(WorldUvProperty) ? material.GetFloat(WorldUvProperty) : 0f;
+            scenery.Add((r, mesh, material, m, cell, worldUv));
+            if (!ReferenceEquals(Engine.Rendering.Mesh.Coarse(mesh), mesh)) simplified.Add((material.mainTexture, worldUv, cell.Item1, cell.Item2));
+        }
+
+        var near = new Dictionary<(Engine.Rendering.Texture2D?, float, int, int), Builder>();
+        var far = new Dictionary<(Engine.Rendering.Texture2D?, float, int, int), Builder>();
+        var shadow = new Dictionary<(int, int), Builder>();
+        foreach (var (r, mesh, material, m, cell, worldUv) in scenery)
+        {
             var key = (material.mainTexture, worldUv, cell.Item1, cell.Item2);
             var colour = Pack(material.color);
             var glow = new Vector4(material.emission.r, material.emission.g, material.emission.b, 0);
             var coarse = Engine.Rendering.Mesh.Coarse(mesh);
-            if (!ReferenceEquals(coarse, mesh)) simplified.Add(key);
-            Append(Room(near, key, mesh, withSurface: true, material.mainTexture, cell, Detail.Near, Lit), mesh, m, colour, glow, worldUv);
-            Append(Room(far, key, coarse, withSurface: true, material.mainTexture, cell, Detail.Far, Lit), coarse, m, colour, glow, worldUv);
-            if (!r.castShadows) continue;
-            Append(Room(shadow, cell, coarse, withSurface: false, null, cell, Detail.Any, Shadow), coarse, m, 0, default, 0f);
+            // Without rounded shapes the coarse set would be the same: one batch serves near and far.
+            bool twoSets = simplified.Contains(key);
+            Append(Room(near, key, mesh, withSurface: true, material.mainTexture, cell, twoSets ? Detail.Near : Detail.Any, Lit), mesh, m, colour, glow, worldUv);
+            if (twoSets) Append(Room(far, key, coarse, withSurface: true, material.mainTexture, cell, Detail.Far, Lit), coarse, m, colour, glow, worldUv);
+            if (r.castShadows) Append(Room(shadow, cell, coarse, withSurface: false, null, cell, Detail.Any, Shadow), coarse, m, 0, default, 0f);
         }
-        foreach (var (key, b) in near)
-        {
-            // Without rounded shapes the coarse set is the same: one batch serves near and far.
-            if (!simplified.Contains(key)) b.Detail = Detail.Any;
-            Lit.Add(Finish(b));
-        }
-        foreach (var (key, b) in far)
-            if (simplified.Contains(key)) Lit.Add(Finish(b));
+        foreach (var (_, b) in near) Lit.Add(Finish(b));
+        foreach (var (_, b) in far) Lit.Add(Finish(b));
         foreach (var (_, b) in shadow) Shadow.Add(Finish(b));
         BuiltVersion = world.StaticVersion;
     }
