@@ -26,6 +26,9 @@ public sealed record AppOptions
     /// <summary>With <see cref="Playthrough"/>: the folder for a PNG of the window at each milestone.</summary>
     public string? ShotsDir { get; init; }
 
+    /// <summary>Where a mission starts: null (its intro), "briefing" or "play".</summary>
+    public string? Start { get; init; }
+
     /// <summary>The options of the running app; defaults until the command line is read.</summary>
     public static AppOptions Current { get; internal set; } = new();
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using Zeruzi.App.Demos;
 using Zeruzi.Content.Dev;
+using Zeruzi.Content.Gameplay;
 using Zeruzi.Engine;
 
 namespace Zeruzi.App;
@@ -40,10 +41,15 @@ internal static class CommandLine
             HelpName = "NAME",
         };
         var shots = new Option<string>("--shots") { Description = "With --playthrough: save a PNG of the window at each milestone into DIR", HelpName = "DIR" };
+        var start = new Option<string>("--start")
+        {
+            Description = $"Go past the mission intro: {string.Join(" or ", IntroShortcut.Stages)} (into the stored mission, or --level N)",
+            HelpName = "STAGE",
+        };
         var demo = new Option<string>("--demo") { Description = $"Run a development scene: {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}", HelpName = "NAME" };
 
         var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
-        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo, noAds, playthrough, shots })
+        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo, noAds, playthrough, shots, start })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -87,6 +93,12 @@ internal static class CommandLine
             return Fail("--playthrough starts at the splash on its own; drop --level, --demo, --bench and --screenshot");
         if (shotsDir is not null && isHeadless) return Fail("--shots needs a window; drop --headless (use xvfb-run where no display exists)");
 
+        string? startStage = result.GetValue(start);
+        if (startStage is not null && !IntroShortcut.Stages.Contains(startStage))
+            return Fail($"--start must be one of {string.Join(", ", IntroShortcut.Stages)}, got '{startStage}'");
+        if (startStage is not null && (demoName is not null || isBench || script is not null))
+            return Fail("--start goes into a mission; drop --demo, --bench and --playthrough");
+
         var size = result.GetValue(window);
         var options = new AppOptions
         {
@@ -106,6 +118,7 @@ internal static class CommandLine
             NoAds = result.GetValue(noAds),
             Playthrough = script,
             ShotsDir = shotsDir,
+            Start = startStage,
         };
         return new Outcome(options, 0, null);
     }

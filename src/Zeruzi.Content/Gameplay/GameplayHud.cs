@@ -43,7 +43,11 @@ internal static class GameplayHud
         Label(clock.transform, "TimeTakenLabel", "TAKEN", V(0.5f, 0), V(90, 26), V(-50, 18), 18, Muted, TextAnchor.MiddleRight);
         var taken = Label(clock.transform, "timetaken", "00:00", V(0.5f, 0), V(90, 26), V(50, 18), 20, Muted, TextAnchor.MiddleLeft);
 
-        Round(root, "PauseButton", "II", c.Paused, Neutral, V(1, 1), V(-64, -64));
+        // P, Start, and the back step of play (Escape, B) all pause.
+        var pause = Round(root, "PauseButton", "II", c.Paused, Neutral, V(1, 1), V(-64, -64));
+        pause.inputButton = "Pause";
+        canvas.backButton = pause;
+        canvas.gameObject.AddComponent<FocusPause>().pauseButton = pause;
         Button(root, "MissionButton", "MISSION", c.Mission, Secondary, V(1, 1), V(170, 80), V(-210, -64), 26);
 
         var tutorial = Label(root, "TutorialText", "", V(0.5f, 0.5f), V(900, 80), V(0, 140), 30, Gold);
@@ -56,13 +60,18 @@ internal static class GameplayHud
     private static (GameObject Panel, Text Briefing) MissionPanel(Transform root, Zeruzi_Controller c, LevelData level)
     {
         var layer = Layer(root, "missionpanel", Dim);
+        // Its own layer over the play screen: it owns the input, so the arrows do not walk the robot behind it.
+        var own = layer.gameObject.AddComponent<Canvas>();
+        own.sortingOrder = 6;
+        own.modal = true;
         var card = Card(layer, "MissionCard", V(860, 440));
         Label(card.transform, "MissionTitle", "MISSION " + level.Level, V(0.5f, 1), V(800, 64), V(0, -52), 50, Gold);
         var briefing = Label(card.transform, "missionbottom", "", V(0.5f, 1), V(760, 150), V(0, -170), 32, TextColor, TextAnchor.UpperLeft);
         string goal = level.Layout.Zones.Count > 0 ? $"{level.Targets} stops" : $"{level.TargetCoins} coins";
         string limit = TimeController.Clock(level.TimeLimitSeconds / 60, level.TimeLimitSeconds % 60);
         Label(card.transform, "MissionFacts", $"Goal: {goal}     Time: {limit}", V(0.5f, 0), V(760, 36), V(0, 150), 24, Muted);
-        Button(card.transform, "StartButton", "START", c.Startmission, Good, V(0.5f, 0), V(340, 90), V(0, 72), 38);
+        var start = Button(card.transform, "StartButton", "START", c.Startmission, Good, V(0.5f, 0), V(340, 90), V(0, 72), 38);
+        start.inputButton = "Submit";
         return (layer.gameObject, briefing);
     }
 
@@ -120,9 +129,10 @@ internal static class GameplayHud
         b.GetComponent<RectTransform>()!.Centre(anchor, size, position);
     }
 
-    private static void Round(Transform parent, string name, string label, Action onClick, Color color, Vector2 anchor, Vector2 position)
+    private static Button Round(Transform parent, string name, string label, Action onClick, Color color, Vector2 anchor, Vector2 position)
     {
         var b = Button(parent, name, label, onClick, color, anchor, V(88, 88), position, 32);
         b.GetComponent<Image>()!.sprite = Sprite.Circle();
+        return b;
     }
 }

@@ -32,7 +32,12 @@ internal static class GameplayPanels
         });
         var paused = Modal("pausedpanel", 40, "PAUSED", TextColor, $"Mission {level}", new Vector2(700, 470), card =>
         {
-            Button(card, "ResumeButton", "RESUME", c.Resume, Good, V(0.5f, 0), V(420, 92), V(0, 196), 36);
+            // P, Start, Escape and B all resume: the panel is the topmost, and its back step is to play on.
+            var resume = Button(card, "ResumeButton", "RESUME", c.Resume, Good, V(0.5f, 0), V(420, 92), V(0, 196), 36);
+            resume.inputButton = "Pause";
+            var canvas = card.GetComponentInParent<Canvas>()!;
+            canvas.backButton = resume;
+            canvas.firstSelected = resume;
             Button(card, "PauseRestartButton", "RESTART", c.Restart, Secondary, V(0.5f, 0), V(280, 80), V(-150, 72));
             Button(card, "PauseHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(280, 80), V(150, 72));
         });
@@ -48,11 +53,16 @@ internal static class GameplayPanels
     private static GameObject Modal(string name, int order, string title, Color titleColor, string line, Vector2 size, Action<Transform> buttons)
     {
         var canvas = Widgets.Canvas(name, order);
+        // Arrows and the D-pad walk its buttons, Enter or A presses; nothing behind it moves meanwhile.
+        canvas.modal = true;
+        canvas.keyboardNavigation = true;
         var layer = Layer(canvas.transform, name + "Backdrop", Dim);
         var card = Card(layer, name + "Card", size);
         Label(card.transform, name + "Title", title, V(0.5f, 1), V(size.X - 40, 70), V(0, -62), 56, titleColor);
         Label(card.transform, name + "Line", line, V(0.5f, 1), V(size.X - 40, 40), V(0, -122), 28, Muted);
         buttons(card.transform);
+        // The big first button is where the focus starts.
+        canvas.firstSelected ??= card.GetComponentsInChildren<Button>()[0];
         canvas.gameObject.SetActive(false);
         return canvas.gameObject;
     }
@@ -61,6 +71,7 @@ internal static class GameplayPanels
     private static GameObject Loading(int level)
     {
         var canvas = Widgets.Canvas("loading", 100);
+        canvas.modal = true;
         Layer(canvas.transform, "LoadingBackdrop", Ink);
         Label(canvas.transform, "LoadingTitle", "LOADING", Mid, V(800, 80), V(0, 90), 56, Primary);
         Label(canvas.transform, "LoadingHint", LoadingHints[level % LoadingHints.Length], Mid, V(1000, 40), V(0, 24), 26, Muted);

@@ -55,8 +55,13 @@ internal static class IntroStory
 
         var overlay = Widgets.Canvas("IntroOverlay", 25);
         overlay.transform.SetParent(s, false);
-        Button(overlay.transform, "IntroSkipButton", "SKIP", Skip, new Color(1f, 1f, 1f, 0.85f), V(1, 1), V(180, 72), V(-120, -60), 28)
-            .GetComponentInChildren<Text>(true)!.color = Ink;
+        overlay.modal = true;
+        var skip = Button(overlay.transform, "IntroSkipButton", "SKIP", Skip, new Color(1f, 1f, 1f, 0.85f), V(1, 1), V(180, 72), V(-120, -60), 28);
+        skip.GetComponentInChildren<Text>(true)!.color = Ink;
+        // Enter, Space, Escape and the gamepad's A and B all skip.
+        skip.inputButton = "Submit";
+        skip.moreInputButtons = ["Jump"];
+        overlay.backButton = skip;
 
         var voice = story.AddComponent<AudioSource>();
         voice.clip = LevelCatalog.Narration("story");

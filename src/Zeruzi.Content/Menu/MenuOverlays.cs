@@ -41,11 +41,16 @@ internal static class MenuOverlays
         settings.QualitySlider.onValueChanged.AddListener(v => preset.text = QualitySettings.names[Math.Clamp((int)MathF.Round(v), 0, QualitySettings.names.Length - 1)]);
 
         var panel = layer.gameObject;
-        Button(c, "SettingsCloseButton", "CLOSE", () =>
+        var close = Button(c, "SettingsCloseButton", "CLOSE", () =>
         {
             clickSource.PlayOneShot(click);
             panel.SetActive(false);
         }, Primary, V(0.5f, 0), V(240, 76), V(0, 30), 32);
+        // Escape or B closes the settings and nothing under them.
+        var own = panel.GetComponent<Canvas>()!;
+        own.modal = true;
+        own.backButton = close;
+        own.firstSelected = settings.Musicslider;
         panel.SetActive(false);
         return panel;
     }
@@ -67,7 +72,12 @@ internal static class MenuOverlays
         var card = Card(layer, "QuitCard", V(600, 300));
         Heading(card.transform, "QuitTitle", "LEAVE ZERUZI?", V(0.5f, 1), V(0, -60), 44, V(540, 60));
         Button(card.transform, "QuitYesButton", "YES", menu.Yes, Danger, V(0.5f, 0), V(220, 80), V(-130, 40), 34);
-        Button(card.transform, "QuitNoButton", "NO", menu.No, Good, V(0.5f, 0), V(220, 80), V(130, 40), 34);
+        var no = Button(card.transform, "QuitNoButton", "NO", menu.No, Good, V(0.5f, 0), V(220, 80), V(130, 40), 34);
+        // Escape again is "no": one step back, never out of the game by a double press.
+        var own = layer.GetComponent<Canvas>()!;
+        own.modal = true;
+        own.backButton = no;
+        own.firstSelected = no;
         layer.gameObject.SetActive(false);
         return layer.gameObject;
     }
@@ -77,6 +87,7 @@ internal static class MenuOverlays
     {
         var layer = Layer(canvas, "LoadingPanel", Ink);
         OwnCanvas(layer.gameObject, 12, keyboardNavigation: true);
+        layer.GetComponent<Canvas>()!.modal = true;
         Heading(layer.transform, "LoadingTitle", "LOADING MISSION", V(0.5f, 0.5f), V(0, 90), 52);
         var fill = Widgets.Bar(layer.transform, "LoadingBar", Primary);
         fill.fillAmount = 0f;

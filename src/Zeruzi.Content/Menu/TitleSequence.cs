@@ -53,6 +53,7 @@ internal static class TitleSequence
         var skipButton = Button(overlay.transform, "SkipButton", "SKIP", skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(170, 64), V(-30, 30), 26);
         skipButton.GetComponentInChildren<Text>(true)!.color = Ink;
         skipButton.inputButton = "Submit";
+        skipButton.moreInputButtons = ["Jump"];
         return new Parts(shots, root);
     }
 

@@ -92,6 +92,7 @@ public static class GameplayScene
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
 
+        if (IntroShortcut.StageFor(current) is { } start) manager.AddComponent<IntroShortcut>().stage = start;
         if (MissionDemo.Requested() is { } stage)
         {
             manager.AddComponent<MissionDemo>().stage = stage;

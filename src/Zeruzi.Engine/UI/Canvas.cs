@@ -21,6 +21,19 @@ public sealed class Canvas : Behaviour
     /// Off for play screens, whose axes steer and whose buttons have their own bindings.</summary>
     public bool keyboardNavigation;
 
+    /// <summary>A panel that owns the input while it is shown (a briefing, a pause or outcome panel, a menu
+    /// overlay): bound keys reach only this canvas and those drawn above it, and game code reading the input
+    /// sees nothing, so the world behind stands still.</summary>
+    public bool modal;
+
+    /// <summary>The button that "Cancel" (Escape, the gamepad's B) works while this is the topmost canvas that
+    /// has one: closing the topmost panel is one step back.</summary>
+    public Button? backButton;
+
+    /// <summary>The control the keyboard focus lands on when this canvas becomes the one navigated; null takes
+    /// the top-left control.</summary>
+    public Selectable? firstSelected;
+
     [NonSerialized] internal readonly List<Graphic> drawList = [];
     [NonSerialized] internal int order;
     [NonSerialized] internal float scaleFactor = 1f;
