@@ -52,7 +52,7 @@ internal static class GameplayPanels
     /// <summary>A hidden canvas with a dimmed backdrop and a centred card: title, a line under it, buttons.</summary>
     private static GameObject Modal(string name, int order, string title, Color titleColor, string line, Vector2 size, Action<Transform> buttons)
     {
-        var canvas = Widgets.Canvas(name, order);
+        var canvas = Widgets.FitCanvas(name, order);
         // Arrows and the D-pad walk its buttons, Enter or A presses; nothing behind it moves meanwhile.
         canvas.modal = true;
         canvas.keyboardNavigation = true;
@@ -70,7 +70,7 @@ internal static class GameplayPanels
     /// <summary>The opaque loading screen with its bar; the controller feeds it the load's progress.</summary>
     private static GameObject Loading(int level)
     {
-        var canvas = Widgets.Canvas("loading", 100);
+        var canvas = Widgets.FitCanvas("loading", 100);
         canvas.modal = true;
         Layer(canvas.transform, "LoadingBackdrop", Ink);
         Label(canvas.transform, "LoadingTitle", "LOADING", Mid, V(800, 80), V(0, 90), 56, Primary);

@@ -53,7 +53,7 @@ internal static class IntroStory
         Title(shots[6].transform, level);
         for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
 
-        var overlay = Widgets.Canvas("IntroOverlay", 25);
+        var overlay = Widgets.FitCanvas("IntroOverlay", 25);
         overlay.transform.SetParent(s, false);
         overlay.modal = true;
         var skip = Button(overlay.transform, "IntroSkipButton", "SKIP", Skip, new Color(1f, 1f, 1f, 0.85f), V(1, 1), V(180, 72), V(-120, -60), 28);
@@ -101,7 +101,7 @@ internal static class IntroStory
         drift.lookAt = lookAt;
         drift.seconds = seconds;
         if (caption.Length == 0) return go;
-        var canvas = Widgets.Canvas(name + "Caption", 20);
+        var canvas = Widgets.FitCanvas(name + "Caption", 20);
         canvas.transform.SetParent(go.transform, false);
         var band = Widgets.Panel(canvas.transform, name + "Band", new Color(0.02f, 0.03f, 0.06f, 0.6f), 0);
         band.raycastTarget = false;
@@ -174,7 +174,7 @@ internal static class IntroStory
 
     private static void Title(Transform shot, int level)
     {
-        var canvas = Widgets.Canvas("IntroTitle", 20);
+        var canvas = Widgets.FitCanvas("IntroTitle", 20);
         canvas.transform.SetParent(shot, false);
         Label(canvas.transform, "IntroTitleShadow", "ZERUZI", V(0.5f, 1), V(1100, 170), V(5, -125), 130, new Color(0, 0, 0, 0.45f));
         Label(canvas.transform, "IntroTitleText", "ZERUZI", V(0.5f, 1), V(1100, 170), V(0, -120), 130, Primary);

@@ -16,6 +16,11 @@ public sealed class Canvas : Behaviour
     /// <summary>0 scales with the window width, 1 with its height, between blends them (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>Scales so the whole reference screen fits inside the window (the smaller of the two ratios):
+    /// a layout that holds at 1280x720 then holds at any size and aspect, with the spare room at the edges,
+    /// where the anchors put it. Overrides <see cref="matchWidthOrHeight"/>.</summary>
+    public bool fitReference;
+
     /// <summary>Menus switch this on: while this is the topmost such canvas, "Horizontal"/"Vertical" move a
     /// highlight between its buttons and sliders and "Submit" clicks, so a gamepad or keyboard plays it.
     /// Off for play screens, whose axes steer and whose buttons have their own bindings.</summary>
@@ -43,6 +48,11 @@ public sealed class Canvas : Behaviour
 
     /// <summary>The graphics of this canvas in drawing order (back to front), as of the last layout.</summary>
     public IReadOnlyList<Graphic> Graphics => drawList;
+
+    internal static float ScaleFor(Canvas c, int width, int height) =>
+        c.fitReference
+            ? MathF.Min(MathF.Max(1, width) / MathF.Max(1, c.referenceResolution.X), MathF.Max(1, height) / MathF.Max(1, c.referenceResolution.Y))
+            : ScaleFor(c.referenceResolution, c.matchWidthOrHeight, width, height);
 
     internal static float ScaleFor(Vector2 reference, float match, int width, int height)
     {

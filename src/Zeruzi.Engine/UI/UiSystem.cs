@@ -64,7 +64,7 @@ public sealed class UiSystem
         foreach (var c in canvases)
         {
             if (!IsRootCanvas(c)) continue;
-            float s = Canvas.ScaleFor(c.referenceResolution, c.matchWidthOrHeight, layoutW, layoutH);
+            float s = Canvas.ScaleFor(c, layoutW, layoutH);
             var root = new Rect(0, 0, layoutW / s, layoutH / s);
             Open(c, s);
             if (c.GetComponent<RectTransform>() is { } rt)
