@@ -21,7 +21,7 @@ internal static class GameplayHud
     /// <summary>Form names in the order of the level manager's arrays.</summary>
     public static readonly string[] FormNames = ["Robot", "Tiger", "Car", "FlyingCar"];
 
-    public static Parts Build(Zeruzi_Controller c, LevelData level)
+    public static Parts Build(Zeruzi_Controller c, LevelData level, HelpPanel? help = null)
     {
         var canvas = Widgets.FitCanvas("othercanvas", 5);
         var root = canvas.transform;
@@ -58,6 +58,12 @@ internal static class GameplayHud
         pause.inputButton = "Pause";
         canvas.backButton = pause;
         canvas.gameObject.AddComponent<FocusPause>().pauseButton = pause;
+        if (help is not null)
+        {
+            var open = Button(root, "HelpButton", "?", help.Open, Neutral, V(1, 1), V(64, 64), V(-64, -150), 30);
+            open.GetComponent<Image>()!.sprite = Sprite.Circle();
+            open.inputButton = "Help";
+        }
         Button(root, "MissionButton", "MISSION", c.Mission, Secondary, V(1, 1), V(170, 80), V(-210, -64), 26);
 
         var tutorial = Tip(root);

@@ -39,8 +39,8 @@ public static class GameplayScene
         var voice = manager.AddComponent<AudioSource>();
         voice.playOnAwake = false;
         var controller = manager.AddComponent<Zeruzi_Controller>();
-        var hud = GameplayHud.Build(controller, level);
         var panels = GameplayPanels.Build(controller, current);
+        var hud = GameplayHud.Build(controller, level, panels.Help);
 
         var handler = manager.AddComponent<Level_Handler>();
         handler.levels = templates;
@@ -100,14 +100,29 @@ public static class GameplayScene
         }
     }
 
-    /// <summary>The corner map over the city; the level manager points it at the form in play.</summary>
+    /// <summary>The corner map over the city; the level manager points it at the form in play. A click on it
+    /// (or M) opens the full city map.</summary>
     private static GameObject Map(Transform controls, CityLayout city)
     {
-        var rt = Widgets.Element(controls, "minimap").Place(new Vector2(0, 1), new Vector2(210, 210), new Vector2(25, -100));
+        CityMap.Features(city);
+        // Low enough under the coin counter that its corners clear it when the map turns with the heading.
+        var rt = Widgets.Element(controls, "minimap").Place(new Vector2(0, 1), new Vector2(180, 180), new Vector2(40, -121));
+        var bg = rt.gameObject.AddComponent<Image>();
+        bg.color = Color.Bytes(24, 32, 48, 215);
+        bg.sprite = Sprite.Rounded(12f);
         var map = rt.gameObject.AddComponent<Minimap>();
         map.fitToFeatures = false;
         map.worldMin = new Vector2(city.Min.X, city.Min.Z);
         map.worldMax = new Vector2(city.Max.X, city.Max.Z);
+        map.labelSize = 0;
+        CityMap.Colour(map);
+        map.headingUp = Prefs.GetInt(CityMap.HeadingUpKey, 0) == 1;
+        CityMap.Route(map);
+        var full = CityMap.FullMap(city, map);
+        var open = rt.gameObject.AddComponent<Button>();
+        open.transition = Transition.None;
+        open.onClick.AddListener(full.Open);
+        open.inputButton = "Map";
         return rt.gameObject;
     }
 }

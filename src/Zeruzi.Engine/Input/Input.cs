@@ -24,6 +24,9 @@ public static class Input
     /// <summary>Pointer movement since the last frame in window pixels, +Y up.</summary>
     public static Vector2 mouseDelta => new(S.PointerDelta.X, -S.PointerDelta.Y);
 
+    /// <summary>This game's controls table, with the player's rebound keys.</summary>
+    public static ControlBindings bindings => S.Bindings;
+
     /// <summary>Wheel turns since the last frame (positive away from the player).</summary>
     public static float mouseScrollDelta => S.ScrollDelta;
 }

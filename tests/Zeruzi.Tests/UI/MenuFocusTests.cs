@@ -87,7 +87,7 @@ public class MenuFocusTests
         h.Click("IntroSkipButton");
         h.Click("StartButton");
         h.Click("PauseButton");
-        Assert.Equal("ResumeButton,PauseRestartButton,PauseHomeButton,ResumeButton", string.Join(",", Walk(h, "DDRU")));
+        Assert.Equal("ResumeButton,PauseHelpButton,PauseHomeButton,PauseHelpButton,PauseRestartButton,ResumeButton", string.Join(",", Walk(h, "DDRLLU")));
         h.SetButton("Submit", true);
         h.RunFrames(1);
         h.SetButton("Submit", false);
