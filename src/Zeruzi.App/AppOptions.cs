@@ -25,7 +25,4 @@ public sealed record AppOptions
 
     /// <summary>With <see cref="Playthrough"/>: the folder for a PNG of the window at each milestone.</summary>
     public string? ShotsDir { get; init; }
-
-    /// <summary>The options of the running app; defaults until the command line is read.</summary>
-    public static AppOptions Current { get; internal set; } = new();
 }
