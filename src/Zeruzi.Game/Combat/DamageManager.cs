@@ -11,5 +11,8 @@ public partial class DamageManager : Behaviour
     /// <summary>The player's health, shared by all four forms; kept across scene loads like the game's other flags.</summary>
     public static int playerHP;
 
+    /// <summary>True while a destroyed traffic car waits to come back; the traffic waker leaves such a car alone.</summary>
+    public bool trafficspawner;
+
     static DamageManager() => StaticState.Register(() => playerHP = 0);
 }
