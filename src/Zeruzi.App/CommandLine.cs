@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using Zeruzi.App.Demos;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.App;
 
@@ -11,7 +12,6 @@ namespace Zeruzi.App;
 internal static class CommandLine
 {
     public const int BadUsage = 2;
-    public const int MaxLevel = 40;
 
     public readonly record struct Outcome(AppOptions? Options, int ExitCode, string? Message);
 
@@ -25,7 +25,7 @@ internal static class CommandLine
             CustomParser = ParseWindow,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
-        var level = new Option<int?>("--level") { Description = $"Start straight into mission N (1..{MaxLevel})", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = $"Start straight into mission N (1..{LevelRules.LevelCount})", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the window to FILE, then exit", HelpName = "FILE" };
         var after = new Option<float?>("--after") { Description = "Seconds of game time before the screenshot (default 1)", HelpName = "SECONDS" };
         var frames = new Option<int?>("--frames") { Description = "Exit after N frames", HelpName = "N" };
@@ -52,7 +52,7 @@ internal static class CommandLine
         if (result.Action is not null) return new Outcome(null, result.Invoke(), null);
 
         int? lvl = result.GetValue(level);
-        if (lvl is < 1 or > MaxLevel) return Fail($"--level must be between 1 and {MaxLevel}, got {lvl}");
+        if (lvl is < 1 or > LevelRules.LevelCount) return Fail($"--level must be between 1 and {LevelRules.LevelCount}, got {lvl}");
         int? frameCount = result.GetValue(frames);
         if (frameCount is < 1) return Fail($"--frames must be at least 1, got {frameCount}");
         float? afterSeconds = result.GetValue(after);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Content.City;
+using Zeruzi.Content.Combat;
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
 using Zeruzi.Content.Objectives;
@@ -25,7 +26,7 @@ public static class GameplayScene
         _ = scene;
         var levels = LevelCatalog.LoadAll();
         // The level manager pulls a stored level outside the game back into it; the scene reads the same.
-        int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, ProgressKeys.LevelCount);
+        int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, LevelRules.LevelCount);
         var level = levels[current - 1];
 
         var env = new GameObject("env");
@@ -33,7 +34,8 @@ public static class GameplayScene
         env.SetActive(false);
 
         var forms = PlayerForms.Build(city, levels);
-        var templates = LevelLayouts.Templates(city, levels);
+        var combat = CombatTemplates.Build(CombatHud.CoinPicture);
+        var templates = LevelLayouts.Templates(city, levels, combat);
         var pickups = LevelLayouts.Pickups(city, level);
         var story = IntroStory.Build(city, current, Prefs.GetInt(ProgressKeys.Gun));
 
@@ -43,6 +45,11 @@ public static class GameplayScene
         var controller = manager.AddComponent<Zeruzi_Controller>();
         var hud = GameplayHud.Build(controller, level);
         var panels = GameplayPanels.Build(controller, current);
+        var healthbar = CombatHud.PlayerBar(hud.GameplayControls.transform);
+        PlayerCombat.Arm(forms.Players, healthbar, combat);
+        pickups.GetComponent<Objectives.PickupCollectors>()!.healthbar = healthbar;
+        PlayerCombat.ScoreKeeper();
+        FailZones.Build(city);
 
         var handler = manager.AddComponent<Level_Handler>();
         handler.levels = templates;

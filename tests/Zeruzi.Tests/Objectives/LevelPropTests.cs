@@ -50,4 +50,41 @@ public class LevelPropTests
         Assert.Contains("detextecd!!!!!!!", h.Messages(LogLevel.Info));
         h.RunUntil(() => Angle() < 1f, 60 * 15, "the door shuts behind them");
     }
+
+    [Fact]
+    public void MissionTraffic_WakesNearThePlayer_SleepsWhenTheyAreFar_AndLeavesAWreckToItsRespawn()
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 7);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        var manager = Level_Handler.instance!;
+        var waker = manager.GetComponent<objopener2>()!;
+        h.RunFor(1.5f);
+        Assert.Equal(2, waker.cars.Length);
+        Assert.Equal(waker.cars.Length, waker.paths.Length);
+        var cars = waker.cars.Select(c => c!).ToArray();
+
+        var wreck = cars[0].GetComponent<Zeruzi.Game.Combat.DamageManager>()!;
+        wreck.ApplyDamage(100_000, null);
+        h.RunFrames(1);
+        Assert.True(wreck.trafficspawner);
+        Assert.False(cars[0].activeSelf);
+        var player = manager.currentplayer!;
+        player.transform.position = waker.paths[0]!.transform.position;
+        h.RunFor(6f);
+        Assert.False(cars[0].activeSelf);
+        Assert.True(cars[1].activeSelf);
+        Assert.False(cars[1].GetComponent<Zeruzi.Kits.Paths.SplineMover>()!.isPaused);
+
+        // Far off in a corner of the city every car sleeps where it stands, the respawned one too.
+        h.RunFor(5f);
+        Assert.False(wreck.trafficspawner);
+        player.transform.position = new System.Numerics.Vector3(-190, player.transform.position.Y, -190);
+        h.RunFor(3.1f);
+        Assert.All(cars, c => Assert.False(c.activeSelf));
+        Assert.All(cars, c => Assert.True(c.GetComponent<Zeruzi.Kits.Paths.SplineMover>()!.isPaused));
+    }
 }
