@@ -3,10 +3,12 @@ using Zeruzi.Content.City;
 using Zeruzi.Content.Combat;
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
+using Zeruzi.Content.Objectives;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
+using Zeruzi.Game.Objectives;
 using Zeruzi.Game.State;
 using Zeruzi.Kits.Minimap;
 
@@ -84,6 +86,12 @@ public static class GameplayScene
         briefing.missionbottom = hud.Briefing;
         briefing.bottomstatements = [.. levels.Select(l => l.Statement)];
         briefing.bottomstatementsaudio = [.. levels.Select(l => (AudioClip?)LevelCatalog.Narration(l.Narration))];
+
+        // Props around the player: traffic woken near and put to sleep far, breakable buildings readied, ramp stunts.
+        var waking = manager.AddComponent<PropWaking>();
+        waking.traffic = manager.AddComponent<objopener2>();
+        waking.buildings = manager.AddComponent<objopener3>();
+        StuntEffects.Attach(forms.Players[2]);
 
         var clock = new GameObject("MissionTimer");
         var beep = new GameObject("timer");
