@@ -14,10 +14,11 @@ internal static class GameSetup
 
     public static Runtime Create(AppOptions options, IDemo? demoOverride = null)
     {
-        var runtime = new Runtime(new RuntimeOptions { DataDir = options.DataDir, Seed = options.Seed });
+        var runtime = new Runtime(new RuntimeOptions { DataDir = DataFolder.Resolve(options.DataDir), Seed = options.Seed });
         runtime.QualityLevel = options.Quality;
         if (options.NoAds) AdService.SwitchOff(forGood: false);
         var demo = demoOverride ?? (options.Demo is { } name ? DemoRegistry.Find(name) : null);
+        if (demo is ScreenDemo screen && screen.Scene == SceneNames.Gameplay && options.Level is { } chosen) demo = screen with { Level = chosen };
         if (demo is not null)
         {
             runtime.Scenes.Add(demo.Name, _ => demo.Build());

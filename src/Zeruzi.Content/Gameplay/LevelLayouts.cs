@@ -89,7 +89,6 @@ internal static class LevelLayouts
             }
         }
         PickupHud.Build(root.transform);
-        if (ParkDemo.Requested()) root.AddComponent<ParkDemo>();
         root.SetActive(false);
         return root;
     }

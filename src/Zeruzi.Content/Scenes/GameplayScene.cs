@@ -1,7 +1,9 @@
 using System.Numerics;
 using Zeruzi.Content.City;
+using Zeruzi.Content.Dev;
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
+using Zeruzi.Content.Objectives;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
@@ -18,9 +20,8 @@ namespace Zeruzi.Content.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public static void Build(Scene scene)
+    public static void Build(DemoOptions demo)
     {
-        _ = scene;
         var levels = LevelCatalog.LoadAll();
         // The level manager pulls a stored level outside the game back into it; the scene reads the same.
         int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, LevelRules.LevelCount);
@@ -92,10 +93,11 @@ public static class GameplayScene
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
 
-        if (MissionDemo.Requested() is { } stage)
+        if (demo.SelfParking) pickups.AddComponent<ParkDemo>();
+        if (demo.MissionStage is { } stage)
         {
             manager.AddComponent<MissionDemo>().stage = stage;
-            if (TransformationsDemo.Requested() is { } change) manager.AddComponent<TransformationsDemo>().change = change;
+            if (demo.FormChange is { } change) manager.AddComponent<TransformationsDemo>().change = change;
         }
     }
 
