@@ -9,9 +9,6 @@ namespace Zeruzi.App;
 /// <summary>Makes the runtime for a run and starts its first scene: a demo, a chosen mission, or the splash.</summary>
 internal static class GameSetup
 {
-    /// <summary>The preference the game reads to know which mission to start.</summary>
-    public const string SelectedLevelKey = "selectedlevel";
-
     public static Runtime Create(AppOptions options, IDemo? demoOverride = null)
     {
         var runtime = new Runtime(new RuntimeOptions { DataDir = DataFolder.Resolve(options.DataDir), Seed = options.Seed });
@@ -29,7 +26,7 @@ internal static class GameSetup
         ZeruziBuild.RegisterScenes(runtime);
         if (options.Level is { } level)
         {
-            runtime.Prefs.SetInt(SelectedLevelKey, level);
+            runtime.Prefs.SetInt(ProgressKeys.SelectedLevel, level);
             runtime.Start(SceneNames.Gameplay);
         }
         else

@@ -89,10 +89,6 @@ public sealed partial class Runtime : IDisposable
         SceneSet.LoadNow(sceneName ?? Scenes.NameAt(0));
     }
 
-    internal void OnSceneChanged()
-    {
-    }
-
     public void Dispose()
     {
         SceneSet.UnloadAll();
