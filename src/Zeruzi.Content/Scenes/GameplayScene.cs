@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Content.City;
+using Zeruzi.Content.Combat;
 using Zeruzi.Content.Dev;
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
@@ -32,7 +33,8 @@ public static class GameplayScene
         env.SetActive(false);
 
         var forms = PlayerForms.Build(city, levels);
-        var templates = LevelLayouts.Templates(city, levels);
+        var combat = CombatTemplates.Build(CombatHud.CoinPicture);
+        var templates = LevelLayouts.Templates(city, levels, combat);
         var pickups = LevelLayouts.Pickups(city, level);
         var story = IntroStory.Build(city, current, Prefs.GetInt(ProgressKeys.Gun));
 
@@ -42,6 +44,11 @@ public static class GameplayScene
         var controller = manager.AddComponent<Zeruzi_Controller>();
         var hud = GameplayHud.Build(controller, level);
         var panels = GameplayPanels.Build(controller, current);
+        var healthbar = CombatHud.PlayerBar(hud.GameplayControls.transform);
+        PlayerCombat.Arm(forms.Players, healthbar, combat);
+        pickups.GetComponent<Objectives.PickupCollectors>()!.healthbar = healthbar;
+        PlayerCombat.ScoreKeeper();
+        FailZones.Build(city);
 
         var handler = manager.AddComponent<Level_Handler>();
         handler.levels = templates;
