@@ -1,6 +1,6 @@
 namespace Zeruzi.App;
 
-/// <summary>What the command line asked for. <see cref="Current"/> holds the options of this run.</summary>
+/// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
 {
     public string? DataDir { get; init; }
@@ -8,7 +8,7 @@ public sealed record AppOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
-    /// <summary>A mission to start straight into (1..40), for development; null starts at the splash.</summary>
+    /// <summary>A mission to start straight into (1 to the level count), for development; null starts at the splash.</summary>
     public int? Level { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfterSeconds { get; init; } = 1f;
@@ -28,7 +28,4 @@ public sealed record AppOptions
 
     /// <summary>Where a mission starts: null (its intro), "briefing" or "play".</summary>
     public string? Start { get; init; }
-
-    /// <summary>The options of the running app; defaults until the command line is read.</summary>
-    public static AppOptions Current { get; internal set; } = new();
 }

@@ -31,12 +31,15 @@ public sealed class ControlBindings
         new("Fire2", "special", [Keys.K, Keys.LeftAlt], ["RightTrigger1"]),
         new("Jump", "jump, fly, handbrake", [Keys.Space], ["RightFaceDown"]),
         new("Boost", "run, boost", [Keys.LeftShift], ["LeftTrigger2"]),
+        // The flying car's air brake and every car's horn.
+        new("AirBrake", "air brake", [Keys.Q], ["LeftTrigger1"]),
+        new("Horn", "horn", [Keys.H], ["LeftThumb"]),
         new("Transform", "change form", [Keys.T], ["RightFaceUp"]),
         new("Submit", "press the highlighted button", [Keys.Enter, Keys.KpEnter], ["RightFaceDown"]),
         new("Cancel", "back, close the panel", [Keys.Escape, Keys.Backspace], ["RightFaceRight"]),
         new("Pause", "pause, resume", [Keys.P], ["MiddleRight"]),
         new("Help", "show the controls", [Keys.F1], ["MiddleLeft"]),
-        new("Map", "open the city map", [Keys.M], ["LeftThumb"]),
+        new("Map", "open the city map", [Keys.M], ["RightThumb"]),
         // Each form called up by its own key: the button for it lives only in the sets of the forms it can come from.
         new("FormRobot", "become the robot", [Keys.One, Keys.Kp1], ["LeftFaceLeft"]),
         new("FormTiger", "become the tiger", [Keys.Two, Keys.Kp2], ["LeftFaceUp"]),
@@ -46,7 +49,7 @@ public sealed class ControlBindings
 
     /// <summary>Buttons a player may give another key in the settings (the menu keys stay put, so no player
     /// can lock themselves out of the menu).</summary>
-    public static readonly string[] Rebindable = ["Fire1", "Fire2", "Jump", "Boost", "Transform", "Pause", "Help", "Map", "FormRobot", "FormTiger", "FormCar", "FormJet"];
+    public static readonly string[] Rebindable = ["Fire1", "Fire2", "Jump", "Boost", "AirBrake", "Horn", "Transform", "Pause", "Help", "Map", "FormRobot", "FormTiger", "FormCar", "FormJet"];
 
     private readonly ButtonBinding[] buttons = DefaultButtons();
 
@@ -123,6 +126,7 @@ public sealed class ControlBindings
         "LeftTrigger2" => "LT",
         "LeftTrigger1" => "LB",
         "LeftThumb" => "left stick click",
+        "RightThumb" => "right stick click",
         "LeftFaceLeft" => "D-pad left",
         "LeftFaceUp" => "D-pad up",
         "LeftFaceRight" => "D-pad right",
