@@ -18,6 +18,8 @@ public static class ScreenDemos
         Mission("fail", "Mission 1 lost: the failure panel"),
         Mission("help", "Mission 1 in play with the controls card open (F1)"),
         Mission("map", "Mission 1 in play with the full city map open (M)"),
+        new("mission-night", "Mission 3 in play at night: street lamps and headlights on", PlayControls, SceneNames.Gameplay, 3,
+            new DemoOptions { MissionStage = "play", Night = true }),
 
         Change("robot-tiger", 1, "RobotoTiger", "The robot turns into the tiger"),
         Change("tiger-robot", 2, "TigertoRobot", "The tiger turns back into the robot"),

@@ -54,14 +54,16 @@ internal static class LevelSelectionPanel
     {
         var t = layer.transform;
         Heading(t, "DayNightTitle", "DAY OR NIGHT?", V(0.5f, 1), V(0, -60), 48);
-        void Pick()
+        void Pick(bool night)
         {
+            // The missions that follow are played by day or by night as picked here.
+            Gameplay.NightMode.chosen = night;
             source.PlayOneShot(click);
             layer.gameObject.SetActive(false);
             seasons.SetActive(true);
         }
-        Button(t, "DayButton", "DAY", Pick, new Color(1f, 0.78f, 0.3f, 1f), V(0.5f, 0.5f), V(320, 220), V(-190, 0), 48);
-        Button(t, "NightButton", "NIGHT", Pick, new Color(0.3f, 0.36f, 0.72f, 1f), V(0.5f, 0.5f), V(320, 220), V(190, 0), 48);
+        Button(t, "DayButton", "DAY", () => Pick(false), new Color(1f, 0.78f, 0.3f, 1f), V(0.5f, 0.5f), V(320, 220), V(-190, 0), 48);
+        Button(t, "NightButton", "NIGHT", () => Pick(true), new Color(0.3f, 0.36f, 0.72f, 1f), V(0.5f, 0.5f), V(320, 220), V(190, 0), 48);
     }
 
     private static GameObject[] BuildSeasons(RectTransform layer, GameObject grid, levelselection chooser)

@@ -34,6 +34,8 @@ public static class GameplayScene
         env.SetActive(false);
 
         var forms = PlayerForms.Build(city, levels);
+        if (demo.Night) NightMode.chosen = true;
+        NightMode.Apply(city, [forms.Players[2], forms.Players[3]]);
         var combat = CombatTemplates.Build(CombatHud.CoinPicture);
         var templates = LevelLayouts.Templates(city, levels, combat);
         var pickups = LevelLayouts.Pickups(city, level);
@@ -93,6 +95,8 @@ public static class GameplayScene
         waking.buildings = manager.AddComponent<objopener3>();
         StuntEffects.Attach(forms.Players[2]);
 
+        SubtitleLines(story, voice, controller, level, briefing.bottomstatementsaudio[current - 1]);
+
         var clock = new GameObject("MissionTimer");
         var beep = new GameObject("timer");
         beep.transform.SetParent(clock.transform, false);
@@ -114,6 +118,39 @@ public static class GameplayScene
             manager.AddComponent<MissionDemo>().stage = stage;
             if (demo.FormChange is { } change) manager.AddComponent<TransformationsDemo>().change = change;
         }
+    }
+
+    /// <summary>The words of the intro's narration and of the briefing's, under the picture.</summary>
+    private static void SubtitleLines(GameObject story, AudioSource voice, Zeruzi_Controller controller, LevelData level, AudioClip? briefingClip)
+    {
+        var canvas = Widgets.FitCanvas("SubtitleCanvas", 30);
+        var card = Widgets.Panel(canvas.transform, "SubtitleCard", Color.Bytes(8, 12, 22, 215), 14);
+        card.raycastTarget = false;
+        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(640, 76), new Vector2(0, 98), new Vector2(0.5f, 0.5f));
+        var line = Widgets.Label(card.transform, "SubtitleLine", "", 22, TextAnchor.MiddleCenter, Color.white);
+        line.raycastTarget = false;
+        line.rectTransform!.Stretch(14, 2, 14, 2);
+        card.gameObject.SetActive(false);
+        var subtitles = canvas.gameObject.AddComponent<Subtitles>();
+        subtitles.line = line;
+        subtitles.card = card.gameObject;
+        var storyVoice = story.GetComponent<AudioSource>()!;
+        subtitles.narrations.Add(new Subtitles.Narration
+        {
+            source = storyVoice,
+            text = IntroStory.NarrationText(NightMode.chosen),
+            seconds = storyVoice.clip?.length ?? 0f,
+            begins = () => true,
+        });
+        // The briefing's voice also plays the buttons' clicks: its narration is the sound that starts while
+        // the mission waits for its start button.
+        subtitles.narrations.Add(new Subtitles.Narration
+        {
+            source = voice,
+            text = level.Statement,
+            seconds = briefingClip?.length ?? 0f,
+            begins = () => controller.soundchk,
+        });
     }
 
     /// <summary>The corner map over the city; the level manager points it at the form in play. A click on it
