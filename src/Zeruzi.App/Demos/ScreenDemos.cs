@@ -42,6 +42,7 @@ public static class ScreenDemos
         Menu("seasons", "The season choice"),
         Menu("levels", "The mission grid"),
         Menu("settings", "The settings panel"),
+        Menu("settings-focus", "The settings panel as a keyboard player sees it: the focus ring on the sound slider"),
         Menu("quit", "The quit question"),
     ];
 

@@ -129,7 +129,7 @@ internal sealed class KeyboardNavigation
         return best;
     }
 
-    /// <summary>The control that lies most squarely that way: distance along the way plus twice the sideways miss.</summary>
+    /// <summary>The control that lies most squarely that way: distance along the way plus three times the sideways miss, so the next control in the same row or column wins over a nearer one off it.</summary>
     private Selectable? Nearest(Selectable from, Vector2 dir)
     {
         var c = Centre(from);
@@ -142,7 +142,7 @@ internal sealed class KeyboardNavigation
             float along = Vector2.Dot(d, dir);
             if (along <= 1) continue;
             float side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            float score = along + 2 * side;
+            float score = along + 3 * side;
             if (score < bestScore)
             {
                 bestScore = score;

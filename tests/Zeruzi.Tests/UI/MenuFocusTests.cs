@@ -66,7 +66,7 @@ public class MenuFocusTests
 
     [Theory]
     [InlineData("main", "DDDR", "PlayButton,SettingsButton,QuitButton,RateButton")]
-    [InlineData("settings", "DDDDU", "MusicSlider,SoundSlider,QualitySlider,SettingsCloseButton,QualitySlider")]
+    [InlineData("settings", "DDDDLDRU", "MusicSlider,SoundSlider,QualitySlider,MapTurnButton,SubtitlesButton,ControlsButton,SettingsCloseButton,MapTurnButton")]
     [InlineData("quit", "LLR", "QuitNoButton,QuitYesButton,QuitNoButton")]
     [InlineData("robots", "DRR", "LeftArrow,RobotBackButton,UpgradeButton")]
     [InlineData("levels", "RRL", "DayButton,NightButton,DayButton")]
