@@ -73,21 +73,33 @@ internal static class LevelSelectionPanel
         var modes = new GameObject[Seasons.Length];
         for (int k = 0; k < Seasons.Length; k++)
         {
+            int season = k;
             var b = Button(t, "Mode" + Seasons[k], Seasons[k], () =>
             {
                 grid.SetActive(true);
                 chooser.modeselected();
+                ChooseInSeason(chooser, season);
             }, SeasonColors[k], V(0.5f, 0.5f), V(230, 200), V(-375 + k * 250, 10), 34);
             // Later seasons open with the missions they lead to; the first is always open.
             b.interactable = k == 0;
-            if (k > 0)
-            {
-                var hint = Widgets.Label(b.transform, "ModeHint", "FROM LEVEL " + Decimal(k * levelselection.GroupSize + 1), 18, TextAnchor.LowerCenter, Ink);
-                hint.rectTransform!.Stretch(6, 14, 6, 6);
-            }
+            int first = k * levelselection.GroupSize + 1;
+            string range = $"MISSIONS {Decimal(first)}-{Decimal(first + levelselection.GroupSize - 1)}";
+            var hint = Widgets.Label(b.transform, "ModeHint", k == 0 ? range : range + "\nOPENS AFTER " + Decimal(first - 1), 17, TextAnchor.LowerCenter, TextColor);
+            hint.raycastTarget = false;
+            hint.rectTransform!.Stretch(6, 12, 6, 6);
             modes[k] = b.gameObject;
         }
         return modes;
+    }
+
+    /// <summary>A season leads to its own missions: the newest open one of that season is chosen (the newest
+    /// open mission of all when the season has none open yet). Every open mission stays pressable.</summary>
+    private static void ChooseInSeason(levelselection chooser, int season)
+    {
+        int unlocked = Prefs.GetInt(ProgressKeys.UnlockedLevels);
+        int last = (season + 1) * levelselection.GroupSize;
+        int pick = Math.Min(unlocked, last);
+        if (pick > season * levelselection.GroupSize && pick != unlocked) chooser.selected_level(pick);
     }
 
     private static GameObject[] BuildGrid(RectTransform layer, levelselection chooser, Zeruzi_MainMenu menu)
