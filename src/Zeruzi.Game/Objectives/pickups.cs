@@ -26,7 +26,7 @@ public class pickups : Behaviour
         if (item.tag == "coin")
         {
             coinimg?.SetActive(true);
-            Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash) + CoinCash);
+            Prefs.SetInt(ProgressKeys.Cash, Saturating.Add(Prefs.GetInt(ProgressKeys.Cash), CoinCash));
         }
         else if (item.tag == "health")
         {
