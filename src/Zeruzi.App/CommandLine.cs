@@ -4,6 +4,7 @@ using System.Globalization;
 using Zeruzi.App.Demos;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.App;
 
@@ -13,7 +14,6 @@ namespace Zeruzi.App;
 internal static class CommandLine
 {
     public const int BadUsage = 2;
-    public const int MaxLevel = 40;
 
     public readonly record struct Outcome(AppOptions? Options, int ExitCode, string? Message);
 
@@ -27,7 +27,7 @@ internal static class CommandLine
             CustomParser = ParseWindow,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
-        var level = Whole("--level", $"Start straight into mission N (1..{MaxLevel})");
+        var level = Whole("--level", $"Start straight into mission N (1..{LevelRules.LevelCount})");
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the window to FILE (in a folder that exists), then exit", HelpName = "FILE" };
         var after = new Option<float?>("--after")
         {
@@ -73,7 +73,7 @@ internal static class CommandLine
         if (result.Action is not null) return new Outcome(null, result.Invoke(), null);
 
         int? lvl = result.GetValue(level);
-        if (lvl is < 1 or > MaxLevel) return Fail($"--level must be between 1 and {MaxLevel}, got {lvl}");
+        if (lvl is < 1 or > LevelRules.LevelCount) return Fail($"--level must be between 1 and {LevelRules.LevelCount}, got {lvl}");
         int? frameCount = result.GetValue(frames);
         if (frameCount is < 1) return Fail($"--frames must be at least 1, got {frameCount}");
         float? afterSeconds = result.GetValue(after);

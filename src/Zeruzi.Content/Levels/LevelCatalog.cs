@@ -65,7 +65,7 @@ public static class LevelCatalog
         lock (Gate)
         {
             if (loaded is not null) return loaded;
-            var levels = new LevelData[ProgressKeys.LevelCount];
+            var levels = new LevelData[LevelRules.LevelCount];
             var faults = new IReadOnlyList<LevelFault>[levels.Length];
             for (int n = 1; n <= levels.Length; n++)
             {

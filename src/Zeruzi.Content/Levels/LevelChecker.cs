@@ -9,7 +9,7 @@ namespace Zeruzi.Content.Levels;
 /// </summary>
 public static class LevelChecker
 {
-    public static int FileCount => ProgressKeys.LevelCount;
+    public static int FileCount => LevelRules.LevelCount;
 
     /// <summary>Whole-level checks: each adds its faults for the level read from the named file.</summary>
     public static readonly IReadOnlyList<Action<LevelData, string, List<LevelFault>>> Checks =

@@ -23,7 +23,7 @@ public static class GameplayScene
         _ = scene;
         var levels = LevelCatalog.LoadAll();
         // The level manager pulls a stored level outside the game back into it; the scene reads the same.
-        int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, ProgressKeys.LevelCount);
+        int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, LevelRules.LevelCount);
         var level = levels[current - 1];
 
         var env = new GameObject("env");
