@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Zeruzi.App;
@@ -8,7 +7,7 @@ namespace Zeruzi.App;
 /// frame instead of an exception after the run. Null means the path is fine; otherwise the message, which
 /// starts with the option's name.
 /// </summary>
-internal static partial class PathChecks
+internal static class PathChecks
 {
     /// <summary>The longest name one folder or file may have on the systems the game runs on.</summary>
     public const int MaxNameLength = 255;
@@ -72,18 +71,25 @@ internal static partial class PathChecks
         return null;
     }
 
-    /// <summary>Whether this process may write there (on POSIX the system's own answer, which knows about
-    /// read-only mounts and the superuser); elsewhere assumed, and the write itself reports.</summary>
+    /// <summary>Whether this process can write there, found by trying: a file is opened for writing without
+    /// being changed, a folder gets a probe file that is gone again when closed. Only trying knows about
+    /// read-only mounts, the superuser and file systems such as /proc.</summary>
     private static bool Writable(string path)
     {
-        if (OperatingSystem.IsWindows()) return true;
         try
         {
-            return Access(path, 2 /* W_OK */) == 0;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
+            if (File.Exists(path))
+            {
+                using (new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)) { }
+                return true;
+            }
+            string probe = Path.Combine(path, $".zeruzi-write-check-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return false;
         }
     }
 
@@ -95,6 +101,4 @@ internal static partial class PathChecks
         return "'" + b + "'";
     }
 
-    [LibraryImport("libc", EntryPoint = "access", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Access(string path, int mode);
 }
