@@ -64,6 +64,9 @@ public sealed partial class PreferenceStore
     /// <summary>How many times saving has gone from working to failing in this run; a notice shows each new one.</summary>
     public int FailureSpells { get; private set; }
 
+    /// <summary>Writes that failed since saving last worked.</summary>
+    public int FailedAttempts { get; private set; }
+
     public int GetInt(string key) => GetInt(key, 0);
     public int GetInt(string key, int defaultValue) => ints.TryGetValue(key, out var v) ? v : defaultValue;
     public float GetFloat(string key, float defaultValue) => floats.TryGetValue(key, out var v) ? v : defaultValue;
@@ -133,12 +136,14 @@ public sealed partial class PreferenceStore
         if (problem is null)
         {
             dirty = false;
+            FailedAttempts = 0;
             retryDelay = 0;
             nextAttempt = 0;
             if (SaveProblem is not null) Log.Write($"Progress is being saved again to {FilePath}");
             SaveProblem = null;
             return;
         }
+        FailedAttempts++;
         retryDelay = retryDelay <= 0 ? FirstRetrySeconds : Math.Min(retryDelay * 2, LongestRetrySeconds);
         nextAttempt = now + retryDelay;
         if (problem == SaveProblem) return;
