@@ -29,7 +29,4 @@ public sealed record AppOptions
     /// <summary>Check the level files instead of playing; <see cref="CheckLevelsDir"/> names a folder of them, null the shipped ones.</summary>
     public bool CheckLevels { get; init; }
     public string? CheckLevelsDir { get; init; }
-
-    /// <summary>The options of the running app; defaults until the command line is read.</summary>
-    public static AppOptions Current { get; internal set; } = new();
 }

@@ -8,7 +8,6 @@ public static class Program
         var outcome = CommandLine.Parse(args);
         if (outcome.Message is not null) Console.Error.WriteLine(outcome.Message);
         if (outcome.Options is not { } options) return outcome.ExitCode;
-        AppOptions.Current = options;
         if (options.CheckLevels) return LevelCheckRun.Run(options.CheckLevelsDir, Console.Out, Console.Error);
         bool window = !options.Headless;
         // Asked before the native library opens anything: without a display it would crash, not fail.

@@ -19,6 +19,8 @@ public static class DemoRegistry
         new FreeLookDemo(),
         new MinimapDemo(),
         new NavigationDemo(),
+        new PropsDemo(),
+        new StuntsDemo(),
     ];
 
     public static IDemo? Find(string name) =>

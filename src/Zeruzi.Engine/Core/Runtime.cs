@@ -51,6 +51,9 @@ public sealed partial class Runtime : IDisposable
     public GameLog Log { get; }
     public PreferenceStore Prefs { get; }
     public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The per-game services (tween runner, touch axes, chase camera, ad service...), gone with this runtime.</summary>
+    public ServiceSet Services { get; } = new();
     public InputState Input { get; }
     public Random Random { get; }
 
@@ -100,6 +103,7 @@ public sealed partial class Runtime : IDisposable
     public void Dispose()
     {
         SceneSet.UnloadAll();
+        Services.Clear();
         Scheduler.Clear();
         Routines.Clear();
         Prefs.Flush();
