@@ -21,6 +21,7 @@ public static class DemoRegistry
         new NavigationDemo(),
         new PropsDemo(),
         new StuntsDemo(),
+        new SavesDemo(),
     ];
 
     public static IDemo? Find(string name) =>
