@@ -10,10 +10,14 @@ set -euo pipefail
 seed=${1:-19}
 kills=${2:-240}
 root=$(cd "$(dirname "$0")/.." && pwd)
+work=$(mktemp -d "${TMPDIR:-/tmp}/zeruzi-kill-XXXXXX")
+trap 'rm -rf "$work"' EXIT
+# A copy of the build of its own, so a rebuild meanwhile cannot change what is being killed.
 dotnet build "$root/src/Zeruzi.App" -c Release -nologo -v quiet >/dev/null
-app="$root/src/Zeruzi.App/bin/Release/net10.0/Zeruzi.dll"
-data=$(mktemp -d "${TMPDIR:-/tmp}/zeruzi-kill-XXXXXX")
-trap 'rm -rf "$data"' EXIT
+cp -r "$root/src/Zeruzi.App/bin/Release/net10.0" "$work/app"
+app="$work/app/Zeruzi.dll"
+data="$work/data"
+mkdir "$data"
 
 count() { grep -o '"soak.count": [0-9]*' "$data/prefs.json" 2>/dev/null | grep -o '[0-9]*$' || echo 0; }
 

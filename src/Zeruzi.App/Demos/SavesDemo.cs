@@ -1,5 +1,6 @@
 using System.Globalization;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
 
 namespace Zeruzi.App.Demos;
@@ -19,6 +20,8 @@ public sealed class SavesDemo : IDemo
 
     public void Build()
     {
+        DemoKit.Sky(new Color(0.2f, 0.3f, 0.45f), new Color(0.5f, 0.55f, 0.62f), 0f);
+        new GameObject("Camera").AddComponent<Camera>();
         var canvas = Widgets.Canvas("SavesCanvas");
         var label = Widgets.Label(canvas.transform, "SavesLabel", "", 30);
         label.rectTransform!.Stretch();
