@@ -25,6 +25,7 @@ public static class ZeruziBuild
         else if (name == SceneNames.Menu) MenuScene.Build(demo);
         else if (name == SceneNames.Gameplay) GameplayScene.Build(demo);
         else throw new ArgumentException($"'{name}' is no scene of the game", nameof(name));
+        SaveNoticeOverlay.Build();
     }
 
     private static Action<Scene> WithNotice(Action<Scene> build) => scene =>

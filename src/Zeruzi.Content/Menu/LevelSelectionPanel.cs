@@ -149,7 +149,7 @@ internal static class LevelSelectionPanel
             chooser.unavailableMarks[k] = mark.gameObject;
         }
         var note = Widgets.Label(grid.transform, "UnavailableNote", "", 18, TextAnchor.MiddleLeft, MenuLook.Danger);
-        note.rectTransform!.Place(V(0, 0), V(760, 70), V(300, 85));
+        note.rectTransform!.Place(V(0, 0), V(600, 70), V(300, 85));
         note.gameObject.SetActive(false);
         chooser.unavailableNote = note;
     }

@@ -20,8 +20,8 @@ public static class SaveNoticeOverlay
         panel.rectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(860, 104), new Vector2(0, -70));
         var title = Widgets.Label(panel.transform, "SaveNoticeTitle", SaveNotice.Title, 28, TextAnchor.UpperCenter);
         title.rectTransform!.Stretch(16, 56, 16, 10);
-        var message = Widgets.Label(panel.transform, "SaveNoticeText", "", 19, TextAnchor.LowerCenter);
-        message.rectTransform!.Stretch(20, 10, 20, 48);
+        var message = Widgets.Label(panel.transform, "SaveNoticeText", "", 19, TextAnchor.MiddleCenter);
+        message.rectTransform!.Stretch(20, 12, 20, 50);
         var notice = canvas.gameObject.AddComponent<SaveNotice>();
         notice.panel = panel.gameObject;
         notice.message = message;

@@ -172,7 +172,7 @@ public sealed partial class PreferenceStore
         {
             // Whatever the disk or the values did, the frame goes on and the next attempt starts clean.
             TryDelete(TempPath);
-            return e.Message.ReplaceLineEndings(" ");
+            return e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
         }
     }
 

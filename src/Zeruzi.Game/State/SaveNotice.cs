@@ -39,7 +39,7 @@ public sealed class SaveNotice : Behaviour
             shownSpell = store.FailureSpells;
             hideAt = Time.unscaledTime + ShowSeconds;
             if (message is not null)
-                message.text = "The data folder cannot be written, so what you win now may be lost. The game keeps trying; the log says why.";
+                message.text = "What you win now may be lost: the data folder cannot be written. The game keeps trying.";
         }
         bool show = store.SaveFailing && Time.unscaledTime < hideAt;
         if (panel!.activeSelf != show) panel.SetActive(show);
