@@ -35,6 +35,7 @@ public sealed partial class PreferenceStore
     private double retryDelay;
     private double nextAttempt;
     private double lastNow;
+    private string? backupProblem;
 
     public PreferenceStore(string folder)
     {
@@ -163,7 +164,7 @@ public sealed partial class PreferenceStore
                 fs.Write(buffer.WrittenSpan);
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
+            if (File.Exists(FilePath)) KeepBackup();
             File.Move(TempPath, FilePath, overwrite: true);
             FlushFolder(folder);
             return null;
@@ -173,6 +174,23 @@ public sealed partial class PreferenceStore
             // Whatever the disk or the values did, the frame goes on and the next attempt starts clean.
             TryDelete(TempPath);
             return e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+        }
+    }
+
+    /// <summary>The old file becomes the backup. When that cannot be done (something else sits at its name)
+    /// progress is still saved, by the one rename that replaces the file, and the log says so once.</summary>
+    private void KeepBackup()
+    {
+        try
+        {
+            File.Move(FilePath, BackupPath, overwrite: true);
+            backupProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+            if (why != backupProblem) Log.Warn($"{FileName}.bak could not be kept ({why}); saving without a backup");
+            backupProblem = why;
         }
     }
 

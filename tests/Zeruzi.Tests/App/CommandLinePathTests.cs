@@ -73,6 +73,25 @@ public class CommandLinePathTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(dir, "new")));
     }
 
+    [Fact]
+    public void DataFolderFromTheEnvironment_IsCheckedLikeTheOption()
+    {
+        string? saved = Environment.GetEnvironmentVariable("ZERUZI_DATA_DIR");
+        string file = Path.Combine(dir, "plain.txt");
+        File.WriteAllText(file, "");
+        try
+        {
+            Environment.SetEnvironmentVariable("ZERUZI_DATA_DIR", file);
+            var o = CommandLine.Parse(["--headless"]);
+            Assert.Equal((2, $"zeruzi: ZERUZI_DATA_DIR '{file}' is not a folder"), (o.ExitCode, o.Message));
+            Assert.Null(CommandLine.Parse(["--headless", "--data-dir", dir]).Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("ZERUZI_DATA_DIR", saved);
+        }
+    }
+
     [Theory]
     [InlineData(null, null, true)]
     [InlineData("", "", true)]
