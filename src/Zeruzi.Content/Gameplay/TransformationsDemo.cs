@@ -6,7 +6,7 @@ namespace Zeruzi.Content.Gameplay;
 /// <summary>
 /// Development only: with ZERUZI_MISSION_STAGE=play, ZERUZI_FORM_CHANGE names a change the level manager makes
 /// 7.5 s in (after the mission has started): RobotoTiger, TigertoRobot, RobotoCar, CartoRobot, CartoFlyingCar,
-/// FlyingCartoCar, or "fly" to lift the flying car off, so each form and each change can be screenshotted.
+/// FlyingCartoCar, or "fly" to fire the flying car's boost, so each form and each change can be screenshotted.
 /// </summary>
 public sealed class TransformationsDemo : Behaviour
 {
@@ -31,7 +31,7 @@ public sealed class TransformationsDemo : Behaviour
             "CartoRobot" => h.CartoRobot,
             "CartoFlyingCar" => h.CartoFlyingCar,
             "FlyingCartoCar" => h.FlyingCartoCar,
-            "fly" => () => h.players[3].GetComponent<FormsFlyer>()?.SetFlying(true),
+            "fly" => () => h.players[3].GetComponent<Game.Vehicles.aircontrol>()?.Spdup(),
             _ => null,
         };
         if (step is null) Log.Warn($"{Variable}={change} names no form change");
