@@ -16,7 +16,7 @@ public sealed class newmove : Behaviour
         slider ??= GetComponent<Slider>();
         if (slider is null) return;
         float v = slider.value;
-        if (new1?.gameObject.GetComponent<Image>() is { } a) a.fillAmount = v;
-        if (new2?.gameObject.GetComponent<Image>() is { } b) b.fillAmount = v;
+        if (new1 is not null) new1.fillAmount = v;
+        if (new2 is not null) new2.fillAmount = v;
     }
 }
