@@ -30,10 +30,10 @@ internal static class PlayerForms
     {
         BodySize = new(1.9f, 0.8f, 4.3f),
         BodyCenter = new(0, 0.8f, 0),
-        HalfTrack = CarModel.Track / 2,
-        FrontAxle = CarModel.WheelBase / 2,
-        RearAxle = -CarModel.WheelBase / 2,
-        WheelRadius = CarModel.WheelRadius,
+        HalfTrackMetres = CarModel.Track / 2,
+        FrontAxleMetres = CarModel.WheelBase / 2,
+        RearAxleMetres = -CarModel.WheelBase / 2,
+        WheelRadiusMetres = CarModel.WheelRadius,
     };
 
     /// <summary>The flying car's chassis: the city car's handling on the flying car's wheels, a wider body that
