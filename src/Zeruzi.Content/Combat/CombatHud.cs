@@ -15,7 +15,7 @@ internal static class CombatHud
     /// <summary>The player's health bar under the coin counter, with the play controls (hidden with them when a mission ends).</summary>
     public static Slider PlayerBar(Transform inPlayCanvas)
     {
-        var card = Box(inPlayCanvas, "HealthCard", Panel, V(0, 1), V(250, 46), V(150, -112), 16);
+        var card = Box(inPlayCanvas, "HealthCard", Panel, V(0.5f, 1), V(250, 42), V(0, -130), 16);
         Label(card.transform, "HealthLabel", "HP", V(0, 0.5f), V(40, 40), V(30, 0), 20, TextColor);
         var bar = Widgets.Slider(card.transform, "healthbar", 0, FullHealth, FullHealth, wholeNumbers: true);
         bar.interactable = false;

@@ -84,7 +84,6 @@ internal static class LevelLayouts
             }
         }
         PickupHud.Build(root.transform);
-        if (ParkDemo.Requested()) root.AddComponent<ParkDemo>();
         root.SetActive(false);
         return root;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zeruzi.Content.City;
 using Zeruzi.Content.Combat;
+using Zeruzi.Content.Dev;
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
 using Zeruzi.Content.Objectives;
@@ -21,9 +22,8 @@ namespace Zeruzi.Content.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public static void Build(Scene scene)
+    public static void Build(DemoOptions demo)
     {
-        _ = scene;
         var levels = LevelCatalog.LoadAll();
         // The level manager pulls a stored level outside the game back into it; the scene reads the same.
         int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, LevelRules.LevelCount);
@@ -107,10 +107,11 @@ public static class GameplayScene
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
 
-        if (MissionDemo.Requested() is { } stage)
+        if (demo.SelfParking) pickups.AddComponent<ParkDemo>();
+        if (demo.MissionStage is { } stage)
         {
             manager.AddComponent<MissionDemo>().stage = stage;
-            if (TransformationsDemo.Requested() is { } change) manager.AddComponent<TransformationsDemo>().change = change;
+            if (demo.FormChange is { } change) manager.AddComponent<TransformationsDemo>().change = change;
         }
     }
 

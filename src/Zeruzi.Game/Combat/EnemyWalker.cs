@@ -18,7 +18,8 @@ public class EnemyWalker : Behaviour
     public WeaponLauncher? gun;
     /// <summary>The gun arm, pointed at the player while fighting (optional).</summary>
     public Transform? aim;
-    public float SightRange = 70f;
+    /// <summary>How far it notices the player; far enough by default that it comes hunting across the city.</summary>
+    public float SightRange = 400f;
     public float AttackRange = 16f;
     public float TurnDegreesPerSecond = 240f;
     /// <summary>Seconds of fire, then of rest, in turn.</summary>
