@@ -1,10 +1,12 @@
 using Zeruzi.Engine;
+using Zeruzi.Game.Combat;
+using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Level;
 
-/// <summary>Cash and the mission's coin total stop at the int range: a rich player stays rich.</summary>
+/// <summary>Cash, the mission's coin total and the score stop at the int range: a rich player stays rich.</summary>
 public class CashLimitTests
 {
     [Theory]
@@ -34,6 +36,18 @@ public class CashLimitTests
         f.Level.coinscount(int.MaxValue);
         Assert.Equal(int.MaxValue, f.Level.coinsearned);
         Assert.Equal(int.MaxValue, Prefs.GetInt(ProgressKeys.Cash));
+    }
+
+    [Fact]
+    public void Score_StopsAtTheTop()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        GameManager? keeper = null;
+        h.Build(() => keeper = new GameObject("GameManager").AddComponent<GameManager>());
+        h.RunFrames(1);
+        keeper!.Score = int.MaxValue - 100;
+        keeper.AddScore(EnemyDead.DefaultScore);
+        Assert.Equal((int.MaxValue, 1), (keeper.Score, keeper.Killed));
     }
 
     [Theory]
