@@ -266,8 +266,7 @@ public sealed partial class PreferenceStore
         floats.Clear();
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) return Fail($"larger than {MaxFileBytes / 1024} KiB", out error);
-            byte[] bytes = File.ReadAllBytes(path);
+            if (BoundedFile.Read(path, MaxFileBytes) is not { } bytes) return Fail($"larger than {MaxFileBytes / 1024} KiB", out error);
             if (!Utf8.IsValid(bytes)) return Fail("not UTF-8 text", out error);
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxDepth });
             var root = doc.RootElement;
