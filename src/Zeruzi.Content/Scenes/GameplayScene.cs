@@ -45,6 +45,7 @@ public static class GameplayScene
         var panels = GameplayPanels.Build(controller, current);
         var healthbar = CombatHud.PlayerBar(hud.GameplayControls.transform);
         PlayerCombat.Arm(forms.Players, healthbar, combat);
+        JetGuns.Arm(forms.Players[(int)Form.FlyingCar], hud.ControlSets[(int)Form.FlyingCar]);
         pickups.GetComponent<Objectives.PickupCollectors>()!.healthbar = healthbar;
         PlayerCombat.ScoreKeeper();
         FailZones.Build(city);
