@@ -17,10 +17,6 @@ internal static class CombatSounds
     public static AudioClip EnemyShot() => AudioClip.Create("enemy-shot", 0.16f, t =>
         0.5f * MathF.Exp(-t * 38f) * (0.7f * Noise(t, 22050) + 0.5f * MathF.Sin(2 * MathF.PI * (190f - 500f * t) * t)), 22050);
 
-    /// <summary>A brighter, quicker crack: the flying car's nose guns.</summary>
-    public static AudioClip JetGun() => AudioClip.Create("jet-gun", 0.1f, t =>
-        0.4f * MathF.Exp(-t * 60f) * (0.6f * Noise(t, 22050) + 0.5f * MathF.Sin(2 * MathF.PI * (420f - 1500f * t) * t)), 22050);
-
     /// <summary>A hiss that falls away: a gunship's rocket leaving the tube.</summary>
     public static AudioClip RocketLaunch() => AudioClip.Create("enemy-rocket", 0.5f, t =>
         0.35f * MathF.Exp(-t * 6f) * Noise(t, 9000) * (0.6f + 0.4f * MathF.Sin(2 * MathF.PI * 30f * t)), 22050);

@@ -28,8 +28,8 @@ internal static class EnemyPrefabs
     {
         ["soldier"] = new(600, 0f, 2.7f, 16f, 3.2f, 0f),
         ["raider"] = new(500, 0f, 2.5f, 2.4f, 5.2f, 0f),
-        ["drone"] = new(500, 6f, 2.2f, 40f, 7f, 9f),
-        ["gunship"] = new(900, 12f, 2.6f, 55f, 9f, 16f),
+        ["drone"] = new(500, 5f, 2.2f, 40f, 7f, 9f),
+        ["gunship"] = new(900, 9f, 2.6f, 55f, 9f, 16f),
     };
 
     /// <summary>The kinds that are built as fighters with a reward; the level check counts only their coins.</summary>

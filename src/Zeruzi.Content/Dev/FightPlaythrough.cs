@@ -9,10 +9,10 @@ namespace Zeruzi.Content.Dev;
 
 /// <summary>
 /// One fight won by input only: the script opens the chosen mission (the same stored level a player picks in
-/// the menu), skips the intro, starts, gets into a form that can fight and goes after the enemy the counter
-/// has brought in, with the stick, the fire button and, in the air, the flying car's controls. On foot it
-/// weaves towards its target so return fire mostly misses; in the air it steers its nose onto the target and
-/// fires when it is lined up. It ends on the success panel.
+/// the menu), skips the intro, starts, changes into the robot (the form with guns) and goes after the enemy
+/// the counter has brought in, with the stick and the fire button. On foot it
+/// weaves towards its target so return fire mostly misses, closing in less on a flyer overhead, and holds
+/// fire while in range. It ends on the success panel.
 /// </summary>
 public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlayer(runtime)
 {
@@ -48,14 +48,20 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
 
         var manager = Level_Handler.instance!;
         var success = manager.GetComponent<Zeruzi_Controller>()?.successpanel ?? throw new PlaythroughException("The mission has no success panel");
-        var start = manager.currentplayer?.name;
-        if (start == "Tiger")
+        // Only the robot carries guns: every other form changes into it first, the flying car by way of the car.
+        if (manager.currentplayer?.name == "FlyingCar")
         {
-            yield return Click("TigerToROBOT");
-            yield return Until(() => manager.currentplayer?.name == "Robot", 300, "the tiger turns into the robot");
+            yield return Click("FlyingCarToCAR");
+            yield return Until(() => manager.currentplayer?.name == "Car", 600, "the flying car turns into the car");
+            yield return Frames(30);
         }
-        bool air = manager.currentplayer?.name == "FlyingCar";
-        if (air) yield return Click("FlyingCarUP");
+        foreach (var from in new[] { "Tiger", "Car" })
+        {
+            if (manager.currentplayer?.name != from) continue;
+            yield return Click(from + "ToROBOT");
+            yield return Until(() => manager.currentplayer?.name == "Robot" && manager.currentplayer.activeInHierarchy, 600, $"the {from.ToLowerInvariant()} turns into the robot");
+            yield return Frames(30);
+        }
 
         int kills = 0;
         bool marked = false;
@@ -63,8 +69,7 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
         {
             if (success.activeInHierarchy) return true;
             var target = enemycounter.instance?.Current;
-            if (air) Fly(manager.currentplayer!, target);
-            else Walk(manager.currentplayer!, target);
+            Walk(manager.currentplayer!, target);
             return false;
         }
         // The picture of the fight: the first moment an enemy close by shows a dent in its bar.
@@ -115,33 +120,14 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
         if (distance < 0.01f) return;
         float weave = (weaveFrame / 60 % 2 == 0 ? 1 : -1) * 25f * Mathq.Deg2Rad;
         var dir = Vector3.Transform(to / distance, Quaternion.CreateFromAxisAngle(Vector3.UnitY, weave));
-        float push = distance > 8f ? 1f : 0.4f;
+        // Close in to gun range: a flyer overhead is shot at from further off, so it stays in the guns' cone.
+        float height = target.transform.position.Y - form.transform.position.Y;
+        float range = 8f + 2.2f * MathF.Max(0f, height);
+        float push = distance > range ? 1f : 0.35f;
         var cam = Camera.main!.transform;
         var fwd = Vector3.Normalize(cam.forward with { Y = 0 });
         var right = Vector3.Normalize(cam.right with { Y = 0 });
         SetStick(Vector3.Dot(dir, fwd) * push, Vector3.Dot(dir, right) * push);
-        Runtime.Input.FeedButton(Fire, distance < 40f, InputSource);
-    }
-
-    /// <summary>In the air: keep some height until close, then turn and pitch the nose onto the target.</summary>
-    private void Fly(GameObject jet, GameObject? target)
-    {
-        var t = jet.transform;
-        var aimAt = target is not null && target.activeInHierarchy ? target.transform.position : t.position + t.forward * 50f;
-        var to = aimAt - t.position;
-        var flat = to with { Y = 0 };
-        float flatDistance = flat.Length();
-        if (target is not null && flatDistance > 60f) to.Y = MathF.Max(to.Y, 18f - t.position.Y);
-        var heading = Vector3.Normalize(t.forward with { Y = 0 });
-        float yawError = flatDistance < 0.01f ? 0 : MathF.Atan2(Vector3.Cross(heading, flat / flatDistance).Y, Vector3.Dot(heading, flat / flatDistance)) * Mathq.Rad2Deg;
-        float wantedPitch = -MathF.Atan2(to.Y, MathF.Max(flatDistance, 0.01f)) * Mathq.Rad2Deg;
-        float pitch = MathF.Asin(Math.Clamp(-t.forward.Y, -1f, 1f)) * Mathq.Rad2Deg;
-        float horizontal = Math.Clamp(yawError / 25f, -1f, 1f);
-        float vertical = Math.Clamp((wantedPitch - pitch) / 15f, -1f, 1f);
-        // Never nose into the street.
-        if (t.position.Y < 5f && vertical > 0) vertical = -0.6f;
-        SetStick(vertical, horizontal);
-        float off = MathF.Acos(Math.Clamp(Vector3.Dot(t.forward, Vector3.Normalize(to)), -1f, 1f)) * Mathq.Rad2Deg;
-        Runtime.Input.FeedButton(Fire, target is not null && off < 20f && to.Length() < 85f, InputSource);
+        Runtime.Input.FeedButton(Fire, distance < range + 25f, InputSource);
     }
 }

@@ -84,7 +84,6 @@ internal static class LevelLayouts
             }
         }
         PickupHud.Build(root.transform);
-        if (ParkDemo.Requested()) root.AddComponent<ParkDemo>();
         root.SetActive(false);
         return root;
     }
@@ -143,6 +142,7 @@ internal static class LevelLayouts
         {
             var w = layout.Watchers[i];
             var g = b.Group(t, $"Watchtower{i + 1}", Where(city, w.At));
+            g.AddComponent<objstopass>();
             b.Cylinder(g.transform, "post", new Vector3(0, 4f, 0), 1.2f, 8f, tower);
             b.Box(g.transform, "hut", new Vector3(0, 8.8f, 0), new Vector3(3f, 1.8f, 3f), tower);
             b.Sphere(g.transform, "lamp", new Vector3(0, 10f, 0), new Vector3(0.7f, 0.7f, 0.7f), enemyGlow);
@@ -153,7 +153,12 @@ internal static class LevelLayouts
             var p = layout.Props[i];
             var g = b.Group(t, $"Prop{i + 1}_{p.Kind}", Where(city, p.At), p.RotationY);
             g.tag = p.Kind;
-            if (p.Kind == "ramp") b.Box(g.transform, "deck", new Vector3(0, 0.9f, 0), new Vector3(4f, 0.3f, 7f), new Vector3(-14f, 0, 0), ramp);
+            if (Array.IndexOf(InteractiveProps.Kinds, p.Kind) >= 0) InteractiveProps.Build(g.transform, p.Kind);
+            else if (p.Kind == "ramp")
+            {
+                b.Box(g.transform, "deck", new Vector3(0, 0.9f, 0), new Vector3(4f, 0.3f, 7f), new Vector3(-14f, 0, 0), ramp);
+                InteractiveProps.RampTouch(g.transform);
+            }
             else b.Box(g.transform, "block", new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f), ramp);
         }
     }

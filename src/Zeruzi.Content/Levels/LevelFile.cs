@@ -19,7 +19,7 @@ public static class LevelFile
     public const int BayCount = 24;
     public static readonly string[] EnemyKinds = ["drone", "soldier", "gunship", "raider"];
     public static readonly string[] PickupKinds = ["coin", "health"];
-    public static readonly string[] PropKinds = ["ramp", "crate", "barrier"];
+    public static readonly string[] PropKinds = ["ramp", "crate", "barrier", "door", "stall", "building"];
     public static readonly string[] TrafficPaths = ["ring", "avenue"];
 
     /// <summary>The level data, or null with the reasons in <paramref name="errors"/>.</summary>

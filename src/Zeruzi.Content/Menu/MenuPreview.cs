@@ -6,19 +6,19 @@ namespace Zeruzi.Content.Menu;
 
 /// <summary>
 /// For development and screenshots only: opens one panel of the menu by pressing the same handlers a player
-/// would, one frame after the menu has started. The scene adds it only when ZERUZI_MENU_PREVIEW names a panel:
-/// main, robots, robots-sale, upgrade, nocash, daynight, seasons, levels, settings, quit.
+/// would, one frame after the menu has started. The scene adds it only for a demo that names a panel:
+/// title, main, robots, robots-sale, upgrade, nocash, daynight, seasons, levels, settings, quit.
 /// </summary>
 public sealed class MenuPreview : Behaviour
 {
-    public const string Variable = "ZERUZI_MENU_PREVIEW";
-
     public string panel = "";
     public Zeruzi_MainMenu? menu;
     public gunselection? shop;
     public Action? skipTitle;
     public Action? openLevelGrid;
     public Action? openSeasons;
+    public Action? openRating;
+    public Action? openMoreGames;
 
     protected override void Start() => StartCoroutine(Open());
 
@@ -68,6 +68,14 @@ public sealed class MenuPreview : Behaviour
                 break;
             case "quit":
                 menu.Quit();
+                break;
+            case "rate":
+                openRating?.Invoke();
+                yield return null;
+                GameObject.Find("RateCard")?.GetComponent<feedback>()?.starfeedback(3);
+                break;
+            case "moregames":
+                openMoreGames?.Invoke();
                 break;
         }
     }

@@ -1,4 +1,5 @@
 using Zeruzi.Content.City;
+using Zeruzi.Content.Dev;
 using Zeruzi.Content.Menu;
 using Zeruzi.Content.Prefabs;
 using Zeruzi.Engine;
@@ -22,9 +23,8 @@ public static class MenuScene
     public const string DeveloperUrl = "https://zeruzi.example/games";
     public const string PrivacyUrl = "https://zeruzi.example/privacy";
 
-    public static void Build(Scene scene)
+    public static void Build(DemoOptions demo)
     {
-        _ = scene;
         var click = MenuSounds.Click();
         var main = new GameObject("MainMenu");
         var camera = main.AddComponent<Camera>();
@@ -64,6 +64,7 @@ public static class MenuScene
         menu.settingp = MenuOverlays.Settings(ct, settings, clickSource, click);
         menu.quitp = MenuOverlays.Quit(ct, menu);
         (menu.loadingpanel, menu.loadingbar) = MenuOverlays.Loading(ct);
+        var (openRating, openMoreGames) = MenuPopupsInto(ct, menu, music, () => clickSource.PlayOneShot(click));
         var rig = main.AddComponent<MenuCameraRig>();
         rig.menuPosition = MenuShowroom.CameraPosition;
         rig.menuTarget = MenuShowroom.CameraTarget;
@@ -76,8 +77,7 @@ public static class MenuScene
         var cutscene = BuildTitle(menu);
         menu.cutscene = cutscene;
 
-        var preview = Environment.GetEnvironmentVariable(MenuPreview.Variable);
-        if (!string.IsNullOrEmpty(preview))
+        if (demo.MenuPanel is { Length: > 0 } preview)
         {
             var p = main.AddComponent<MenuPreview>();
             p.panel = preview;
@@ -86,7 +86,22 @@ public static class MenuScene
             p.skipTitle = () => SkipTitle(menu);
             p.openLevelGrid = () => OpenLevelGrid(menu.levelselection);
             p.openSeasons = () => OpenSeasons(menu.levelselection);
+            p.openRating = openRating;
+            p.openMoreGames = openMoreGames;
         }
+    }
+
+    /// <summary>The rating, the maker's other games and the loading panel's own hum.</summary>
+    private static (Action OpenRating, Action OpenMoreGames) MenuPopupsInto(Transform canvas, Zeruzi_MainMenu menu, AudioSource music, Action click)
+    {
+        var icons = MenuArt.GameIcons();
+        var (_, openRating) = MenuPopups.Rating(canvas, menu, music.gameObject, click);
+        var (_, openMore) = MenuPopups.MoreGames(canvas, icons, music.gameObject, click);
+        MenuPopups.PromoStrip(menu.mainmenu!.transform, icons, openMore);
+        MenuPopups.RateButton(menu.mainmenu.transform, openRating);
+        MenuPopups.Nudge(menu.levelselection!.transform, openRating, click);
+        MenuPopups.LoadingHum(menu.loadingpanel!, music.gameObject);
+        return (openRating, openMore);
     }
 
     /// <summary>The title: the city, the seven shots and the sequence that ends by showing the main menu.</summary>

@@ -73,7 +73,7 @@ public class FightLevelTests
             string change = (Form)level.StartForm switch
             {
                 Form.Tiger => "ROBOT",
-                Form.FlyingCar => "FLY",
+                Form.FlyingCar => "ROBOT",
                 _ => "FIRE",
             };
             Assert.True(level.Statement.Contains(change, StringComparison.Ordinal), $"level {level.Level}'s briefing does not say {change}: {level.Statement}");
