@@ -28,4 +28,8 @@ public sealed record AppOptions
 
     /// <summary>Where a mission starts: null (its intro), "briefing" or "play".</summary>
     public string? Start { get; init; }
+
+    /// <summary>Check the level files instead of playing; <see cref="CheckLevelsDir"/> names a folder of them, null the shipped ones.</summary>
+    public bool CheckLevels { get; init; }
+    public string? CheckLevelsDir { get; init; }
 }

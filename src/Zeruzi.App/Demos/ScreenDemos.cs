@@ -44,6 +44,8 @@ public static class ScreenDemos
         Menu("settings", "The settings panel"),
         Menu("settings-focus", "The settings panel as a keyboard player sees it: the focus ring on the sound slider"),
         Menu("quit", "The quit question"),
+        Menu("rate", "The star rating popup, three stars given"),
+        Menu("moregames", "The maker's other games, after their short load"),
     ];
 
     private static ScreenDemo Mission(string stage, string description) =>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
@@ -43,6 +44,7 @@ internal static class LevelSelectionPanel
         BuildDayNight(dayNight, seasons.gameObject, source, click);
         chooser.modes = BuildSeasons(seasons, grid.gameObject, chooser);
         chooser.levels = BuildGrid(grid, chooser, menu);
+        MarkUnavailable(grid, chooser);
 
         Button(p, "LevelBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         foreach (var sub in new[] { dayNight, seasons, grid }) sub.gameObject.SetActive(false);
@@ -78,7 +80,7 @@ internal static class LevelSelectionPanel
             {
                 grid.SetActive(true);
                 chooser.modeselected();
-                ChooseInSeason(chooser, season);
+                ShowSeason(grid, season);
             }, SeasonColors[k], V(0.5f, 0.5f), V(230, 200), V(-375 + k * 250, 10), 34);
             // Later seasons open with the missions they lead to; the first is always open.
             b.interactable = k == 0;
@@ -92,14 +94,15 @@ internal static class LevelSelectionPanel
         return modes;
     }
 
-    /// <summary>A season leads to its own missions: the newest open one of that season is chosen (the newest
-    /// open mission of all when the season has none open yet). Every open mission stays pressable.</summary>
-    private static void ChooseInSeason(levelselection chooser, int season)
+    /// <summary>The grid says which season was chosen and marks its row; the newest open mission stays the one
+    /// chosen for START, and every open mission can still be pressed.</summary>
+    private static void ShowSeason(GameObject grid, int season)
     {
-        int unlocked = Prefs.GetInt(ProgressKeys.UnlockedLevels);
-        int last = (season + 1) * levelselection.GroupSize;
-        int pick = Math.Min(unlocked, last);
-        if (pick > season * levelselection.GroupSize && pick != unlocked) chooser.selected_level(pick);
+        int first = season * levelselection.GroupSize + 1;
+        if (grid.transform.Find("LevelGridTitle")?.GetComponent<Text>() is { } title)
+            title.text = $"{Seasons[season]}: MISSIONS {Decimal(first)}-{Decimal(first + levelselection.GroupSize - 1)}";
+        for (int g = 0; g < Seasons.Length; g++)
+            grid.transform.Find("SeasonBand" + g)?.gameObject.SetActive(g == season);
     }
 
     private static GameObject[] BuildGrid(RectTransform layer, levelselection chooser, Zeruzi_MainMenu menu)
@@ -112,6 +115,10 @@ internal static class LevelSelectionPanel
         for (int g = 0; g < groups; g++)
         {
             float y = 150 - g * (cell + 16);
+            var band = Widgets.Panel(t, "SeasonBand" + g, new Color(1f, 1f, 1f, 0.10f), 18);
+            band.raycastTarget = false;
+            band.rectTransform!.Place(V(0.5f, 0.5f), V(1100, cell + 12), V(-20, y), V(0.5f, 0.5f));
+            band.gameObject.SetActive(false);
             var rowLabel = Widgets.Label(t, "Group" + g, Seasons[g % Seasons.Length], 20, TextAnchor.MiddleRight, SeasonColors[g % SeasonColors.Length]);
             rowLabel.rectTransform!.Place(V(0.5f, 0.5f), V(120, cell), V(-470, y));
             for (int c = 0; c < levelselection.GroupSize; c++)
@@ -144,6 +151,26 @@ internal static class LevelSelectionPanel
         pulse.durationSeconds = 0.45f;
         pulse.enabled = false;
         return b.gameObject;
+    }
+
+    /// <summary>Levels whose file is broken: a red mark over the button and, under the grid, the reason.</summary>
+    private static void MarkUnavailable(RectTransform grid, levelselection chooser)
+    {
+        chooser.unavailable = [.. Enumerable.Range(1, chooser.levels.Length).Select(LevelCatalog.Unavailable)];
+        chooser.unavailableMarks = new GameObject?[chooser.levels.Length];
+        for (int k = 0; k < chooser.levels.Length; k++)
+        {
+            if (chooser.unavailable[k] is null) continue;
+            var mark = Widgets.Panel(chooser.levels[k].transform, "Unavailable", new Color(0.45f, 0.08f, 0.08f, 0.93f), 16);
+            mark.raycastTarget = false;
+            mark.rectTransform!.Stretch();
+            Widgets.Label(mark.transform, "UnavailableText", "N/A", 22, TextAnchor.MiddleCenter, MenuLook.Muted).rectTransform!.Stretch();
+            chooser.unavailableMarks[k] = mark.gameObject;
+        }
+        var note = Widgets.Label(grid.transform, "UnavailableNote", "", 18, TextAnchor.MiddleLeft, MenuLook.Danger);
+        note.rectTransform!.Place(V(0, 0), V(600, 70), V(300, 85));
+        note.gameObject.SetActive(false);
+        chooser.unavailableNote = note;
     }
 
     private static string Decimal(int v) => v.ToString(CultureInfo.InvariantCulture);

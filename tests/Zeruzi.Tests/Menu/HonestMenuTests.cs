@@ -48,10 +48,9 @@ public class HonestMenuTests
     }
 
     [Theory]
-    [InlineData(15, "ModeSPRING", 10)]
-    [InlineData(15, "ModeSUMMER", 15)]
-    [InlineData(4, "ModeSPRING", 4)]
-    public void Season_Chosen_SelectsItsNewestOpenMission(int unlocked, string season, int expected)
+    [InlineData(15, "ModeSPRING", 0, "SPRING: MISSIONS 1-10")]
+    [InlineData(15, "ModeSUMMER", 1, "SUMMER: MISSIONS 11-20")]
+    public void Season_Chosen_IsNamedOverTheGridAndItsRowMarked(int unlocked, string season, int row, string title)
     {
         using var h = new GameHarness();
         Prefs.SetInt(ProgressKeys.UnlockedLevels, unlocked);
@@ -60,7 +59,10 @@ public class HonestMenuTests
         h.RunFrames(1);
         h.Click("DayButton");
         h.Click(season);
-        Assert.Equal(expected, Prefs.GetInt(ProgressKeys.SelectedLevel));
-        Assert.True(h.Find("Level" + unlocked).GetComponent<Button>()!.interactable, "every open mission stays open");
+        Assert.Equal(title, TextOf(h, "LevelGridTitle"));
+        for (int g = 0; g < 4; g++) Assert.Equal(g == row, GameObject.Find("SeasonBand" + g) is not null);
+        // The newest open mission stays the one START plays, and every open one stays pressable.
+        Assert.Equal(unlocked, Prefs.GetInt(ProgressKeys.SelectedLevel));
+        Assert.True(h.Find("Level" + unlocked).GetComponent<Button>()!.interactable);
     }
 }
