@@ -28,6 +28,9 @@ public sealed class Subtitles : Behaviour
         public string text = "";
         public float seconds;
         public Func<bool> begins = () => false;
+
+        /// <summary>Where the card sits while this one speaks (clear of what its screen shows), or null to stay.</summary>
+        public System.Numerics.Vector2? cardPosition;
         internal double startedAt = -1;
     }
 
@@ -49,6 +52,7 @@ public sealed class Subtitles : Behaviour
                 n.startedAt = now;
                 speaking = n;
                 shownSentences = Sentences(n.text);
+                if (n.cardPosition is { } at && card?.GetComponent<RectTransform>() is { } rt) rt.anchoredPosition = at;
             }
             else if (n.startedAt >= 0 && (!playing || now - n.startedAt > n.seconds + 0.5))
             {

@@ -126,7 +126,8 @@ public static class GameplayScene
         var canvas = Widgets.FitCanvas("SubtitleCanvas", 30);
         var card = Widgets.Panel(canvas.transform, "SubtitleCard", Color.Bytes(8, 12, 22, 215), 14);
         card.raycastTarget = false;
-        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(640, 76), new Vector2(0, 98), new Vector2(0.5f, 0.5f));
+        // Between the left pads and the right ones of every form (the horn sits at 838 of 1280).
+        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(500, 76), new Vector2(-60, 98), new Vector2(0.5f, 0.5f));
         var line = Widgets.Label(card.transform, "SubtitleLine", "", 22, TextAnchor.MiddleCenter, Color.white);
         line.raycastTarget = false;
         line.rectTransform!.Stretch(14, 2, 14, 2);
@@ -141,6 +142,8 @@ public static class GameplayScene
             text = IntroStory.NarrationText(NightMode.chosen),
             seconds = storyVoice.clip?.length ?? 0f,
             begins = () => true,
+            // Above the intro's own caption band.
+            cardPosition = new Vector2(0, 200),
         });
         // The briefing's voice also plays the buttons' clicks: its narration is the sound that starts while
         // the mission waits for its start button.
@@ -150,6 +153,7 @@ public static class GameplayScene
             text = level.Statement,
             seconds = briefingClip?.length ?? 0f,
             begins = () => controller.soundchk,
+            cardPosition = new Vector2(-60, 98),
         });
     }
 
