@@ -54,3 +54,19 @@ public class ReadmeOptionsTests
         Assert.Equal(2, Program.Main(["--headless", "--start", "menu"]));
     }
 }
+
+public class TestDataFolderTests
+{
+    /// <summary>Regression: a headless App run in the tests once wrote its "Headless run ended" line into the
+    /// player's own log. The default folder of a test run is the run's scratch folder.</summary>
+    [Fact]
+    public void DefaultDataFolder_InATestRun_IsTheRunsScratchFolderNotThePlayers()
+    {
+        string home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "zeruzi");
+        string resolved = DataFolder.Resolve();
+        Assert.StartsWith(Path.GetFullPath(Path.GetTempPath()), resolved);
+        Assert.NotEqual(Path.GetFullPath(home), resolved);
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "3"]));
+        Assert.Contains("Headless run ended", File.ReadAllText(Path.Combine(resolved, "zeruzi.log")));
+    }
+}
