@@ -76,12 +76,23 @@ public sealed class ControlBindings
         }
     }
 
-    /// <summary>Gives a button a new first key (its other keys stay) and stores it; false for a button that
-    /// cannot be rebound or a key the game does not know.</summary>
+    /// <summary>The axis or other button that a key already works, or null when it is free for <paramref name="name"/>.</summary>
+    public string? KeyUsedBy(int keyCode, string name)
+    {
+        foreach (var a in DefaultAxes)
+            if (a.Negative.Contains(keyCode) || a.Positive.Contains(keyCode)) return "moving";
+        foreach (var b in buttons)
+            if (b.Name != name && b.Keys.Contains(keyCode)) return b.Action;
+        return null;
+    }
+
+    /// <summary>Gives a button a new first key in place of its first default one (its other keys stay) and
+    /// stores it; false for a button that cannot be rebound, a key the game does not know, or a key that
+    /// already works something else (one key, one action).</summary>
     public bool Rebind(string name, int keyCode, PreferenceStore prefs)
     {
         int i = Array.FindIndex(buttons, b => b.Name == name);
-        if (i < 0 || Array.IndexOf(Rebindable, name) < 0 || Keys.Label(keyCode) is null) return false;
+        if (i < 0 || Array.IndexOf(Rebindable, name) < 0 || Keys.Label(keyCode) is null || KeyUsedBy(keyCode, name) is not null) return false;
         buttons[i] = WithFirstKey(DefaultButtons()[i], keyCode);
         prefs.SetInt(PrefPrefix + name, keyCode);
         return true;
