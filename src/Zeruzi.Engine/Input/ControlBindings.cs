@@ -45,7 +45,14 @@ public sealed class ControlBindings
         new("FormTiger", "become the tiger", [Keys.Two, Keys.Kp2], ["LeftFaceUp"]),
         new("FormCar", "become the car", [Keys.Three, Keys.Kp3], ["LeftFaceRight"]),
         new("FormJet", "become the flying car", [Keys.Four, Keys.Kp4], ["LeftFaceDown"]),
+        // The D-pad walks the focus on menus and panels too (where the form buttons cannot be reached).
+        new(NavLeft, "focus left", [], ["LeftFaceLeft"]),
+        new(NavRight, "focus right", [], ["LeftFaceRight"]),
+        new(NavUp, "focus up", [], ["LeftFaceUp"]),
+        new(NavDown, "focus down", [], ["LeftFaceDown"]),
     ];
+
+    public const string NavLeft = "NavLeft", NavRight = "NavRight", NavUp = "NavUp", NavDown = "NavDown";
 
     /// <summary>Buttons a player may give another key in the settings (the menu keys stay put, so no player
     /// can lock themselves out of the menu).</summary>

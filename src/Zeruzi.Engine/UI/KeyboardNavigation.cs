@@ -86,6 +86,12 @@ internal sealed class KeyboardNavigation
     private Vector2 Direction(InputState input, UiSystem ui)
     {
         float x = input.GetAxis("Horizontal"), y = input.GetAxis("Vertical");
+        // The D-pad, where the stick and the keys are at rest.
+        if (MathF.Abs(x) <= Threshold && MathF.Abs(y) <= Threshold)
+        {
+            x = (input.GetButton(ControlBindings.NavRight) ? 1 : 0) - (input.GetButton(ControlBindings.NavLeft) ? 1 : 0);
+            y = (input.GetButton(ControlBindings.NavUp) ? 1 : 0) - (input.GetButton(ControlBindings.NavDown) ? 1 : 0);
+        }
         var held = MathF.Abs(x) >= MathF.Abs(y)
             ? MathF.Abs(x) > Threshold ? new Vector2(MathF.Sign(x), 0) : Vector2.Zero
             : MathF.Abs(y) > Threshold ? new Vector2(0, -MathF.Sign(y)) : Vector2.Zero;
