@@ -38,13 +38,15 @@ internal sealed class KeyboardNavigation
         candidates.Clear();
         foreach (var s in ui.Selectables)
             if (s.IsInteractable() && s.tintTarget is { } g && g.canvas == canvas && g.layoutStamp == ui.LayoutCount) candidates.Add(s);
+        // A player who pressed a focused button or went back finds the focus waiting on the next panel.
+        if ((input.GetButtonDown("Submit") && selected is not null) || input.GetButtonDown(UiSystem.BackInput)) keysInUse = true;
         if (selected is not null && !candidates.Contains(selected)) Select(null);
-        // A player on the keys who opens another panel finds the focus waiting on it.
         if (canvas != lastCanvas)
         {
             lastCanvas = canvas;
-            if (keysInUse && candidates.Count > 0) Select(Default(canvas));
+            Select(null);
         }
+        if (keysInUse && selected is null && candidates.Count > 0) Select(Default(canvas));
 
         var dir = Direction(input, ui);
         if (dir != Vector2.Zero && candidates.Count > 0)

@@ -83,6 +83,30 @@ public class MenuFocusTests
     }
 
     [Fact]
+    public void Focus_OnlyKeys_ShowsOnEachNextPanelAtOnce()
+    {
+        using var h = new GameHarness();
+        Zeruzi_MainMenu.gameplayback = false;
+        h.Load(SceneNames.Menu);
+        h.RunFrames(1);
+        void Tap(string button)
+        {
+            h.SetButton(button, true);
+            h.RunFrames(1);
+            h.SetButton(button, false);
+            h.RunFrames(2);
+        }
+        Tap("Submit"); // skips the title
+        Push(h, 'D'); // the first push shows the focus on the first button
+        Assert.Equal("PlayButton", Focused(h));
+        Tap("Submit");
+        Assert.NotNull(Focused(h));
+        Assert.True(h.Find("RobotSelectionPanel").activeInHierarchy);
+        Tap("Cancel");
+        Assert.Equal("PlayButton", Focused(h));
+    }
+
+    [Fact]
     public void Focus_ByTheGamepadsDpad_WalksTheMainMenu()
     {
         using var h = Menu("main");
