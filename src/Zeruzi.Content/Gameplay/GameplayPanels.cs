@@ -31,7 +31,7 @@ internal static class GameplayPanels
             Button(card, "FailLevelsButton", "LEVELS", c.Next, Neutral, V(0.5f, 0), V(300, 80), V(-165, 72));
             Button(card, "FailHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(300, 80), V(165, 72));
         });
-        var paused = Modal("pausedpanel", 40, "PAUSED", TextColor, $"Mission {level}", new Vector2(700, 470), card =>
+        var paused = Modal("pausedpanel", 40, "PAUSED", TextColor, $"Mission {level}. P, Escape or Start plays on.", new Vector2(700, 470), card =>
         {
             // P, Start, Escape and B all resume: the panel is the topmost, and its back step is to play on.
             var resume = Button(card, "ResumeButton", "RESUME", c.Resume, Good, V(0.5f, 0), V(420, 92), V(0, 196), 36);
