@@ -79,6 +79,8 @@ internal static class FlyingCarRig
         Hold(brake, air.Spddown, air.Spddown1);
         brake.inputButton = AirBrakeButton;
         BindHorn(PlayerForms.Find(set, n + "HORN"), form);
+        var gauge = set.Find(n + "Speed") ?? throw new InvalidOperationException("The flying car's controls have no speed gauge");
+        gauge.gameObject.AddComponent<SpeedGauge>().car = car;
     }
 
     private static void Hold(Button b, Action press, Action release)
