@@ -10,10 +10,10 @@ namespace Zeruzi.App.Demos;
 public sealed class MoversDemo(string name, string description, Func<CityLayout, (Vector3 Eye, Vector3 Look)> view) : IDemo
 {
     public static MoversDemo Walkers { get; } = new("walkers", "People strolling on the plaza, legs swinging, an ice-cream cart's wheels turning as it is pushed",
-        city => (city.Spot("plaza") + new Vector3(10f, 7f, -24f), city.Spot("plaza") + new Vector3(0, 1f, 4f)));
+        city => (city.Spot("plaza") + new Vector3(8f, 3.5f, -14f), city.Spot("plaza") + new Vector3(0, 1f, 6f)));
 
-    public static MoversDemo Fans { get; } = new("fans", "A windmill on a green and the fan on the landing pad's roof, turning every physics step",
-        city => (city.Spot("rooftop") + new Vector3(22f, 4f, -24f), city.Spot("rooftop") + new Vector3(9f, 0.5f, -9f)));
+    public static MoversDemo Fans { get; } = new("fans", "The fan on the landing pad's roof, a windmill beyond, turning every physics step",
+        city => (city.Spot("rooftop") + new Vector3(17f, 3f, -17f), city.Spot("rooftop") + new Vector3(9.5f, 0.6f, -9.5f)));
 
     public string Name => name;
     public string Description => description;

@@ -71,12 +71,16 @@ public static class CityMovers
         var metal = Palette.Mat(Palette.Metal);
         var dark = Palette.Mat(Palette.MetalDark);
         var g = B.Group(parent, "roof fan", foot).transform;
-        B.Box(g, "housing", new(0, 0.6f, 0), new(3.2f, 1.2f, 3.2f), metal, solid: true);
-        B.Cylinder(g, "ring", new(0, 1.25f, 0), 2.9f, 0.12f, dark);
-        var blades = B.Group(g, "blades", new(0, 1.3f, 0)).transform;
-        B.Box(blades, "blade", Vector3.Zero, new(2.6f, 0.06f, 0.42f), new Vector3(0, 0, 12f), Palette.Mat(Palette.PadOrange));
-        B.Box(blades, "blade", Vector3.Zero, new(0.42f, 0.06f, 2.6f), new Vector3(12f, 0, 0), Palette.Mat(Palette.PadOrange));
-        B.Cylinder(blades, "hub", Vector3.Zero, 0.5f, 0.2f, dark);
+        B.Box(g, "housing", new(0, 0.7f, 0), new(4.2f, 1.4f, 4.2f), metal, solid: true);
+        B.Cylinder(g, "ring", new(0, 1.45f, 0), 3.9f, 0.1f, dark);
+        var blades = B.Group(g, "blades", new(0, 1.65f, 0)).transform;
+        var orange = Palette.Mat(Palette.PadOrange);
+        for (int k = 0; k < 3; k++)
+        {
+            var arm = B.Group(blades, "arm", Vector3.Zero, k * 120f).transform;
+            B.Box(arm, "blade", new(0, 0, 0.95f), new(0.6f, 0.06f, 1.7f), new Vector3(0, 0, 14f), orange);
+        }
+        B.Cylinder(blades, "hub", Vector3.Zero, 0.6f, 0.24f, dark);
         var spin = blades.gameObject.AddComponent<FanRotate>();
         spin.RotateAxis = Axis.Y;
         spin.speed = FanSpeed;

@@ -36,6 +36,9 @@ internal static class FlyingCarRig
         air.Car = form;
         air.nossound = nos;
         form.transform.Find("wings")?.gameObject.AddComponent<wings>();
+        var flames = form.AddComponent<BoostFlames>();
+        flames.air = air;
+        flames.flames = [.. new[] { "thrusterL/glowL/flame", "thrusterR/glowR/flame" }.Select(p => form.transform.Find(p)?.gameObject)];
         AddHorn(form);
         form.AddComponent<FormsGrounding>();
         return air;
