@@ -37,7 +37,23 @@ public static class CityMovers
         var plaza = city.Spot("plaza");
         KioskSign(t, plaza + new Vector3(12f, 2.75f, -11f));
         PlazaWalkers.Build(t, plaza);
+        Blimp(t, new Vector3(-300f, 78f, 40f), new Vector3(2.4f, 0, 0.3f));
         return root;
+    }
+
+    /// <summary>A blimp in the robots' colours drifting across the sky at a walking pace: it comes in over the west
+    /// wall in under a minute and takes about three to cross the city.</summary>
+    public static Movement Blimp(Transform parent, Vector3 start, Vector3 velocity)
+    {
+        var g = B.Group(parent, "blimp", start, MathF.Atan2(velocity.X, velocity.Z) * Mathq.Rad2Deg).transform;
+        B.Sphere(g, "envelope", Vector3.Zero, new(9f, 9f, 30f), Palette.Mat(RobotModel.Looks[0].Main));
+        B.Sphere(g, "band", Vector3.Zero, new(9.2f, 2.2f, 28f), Palette.Mat(RobotModel.Looks[0].Trim));
+        B.Box(g, "gondola", new(0, -5f, 2f), new(2.2f, 1.6f, 6f), Palette.Mat(Palette.MetalDark));
+        foreach (var (x, y) in new[] { (0f, 4.5f), (0f, -4.5f), (4.5f, 0f), (-4.5f, 0f) })
+            B.Box(g, "fin", new(x * 0.8f, y * 0.8f, -13f), new(x == 0 ? 0.3f : 3.6f, y == 0 ? 0.3f : 3.6f, 4f), Palette.Mat(RobotModel.Looks[0].Accent));
+        var drift = g.gameObject.AddComponent<Movement>();
+        drift.movementVector = velocity;
+        return drift;
     }
 
     private static Vector3 BlockCentre(int i, int j) => new((Lines[i] + Lines[i + 1]) / 2, 0, (Lines[j] + Lines[j + 1]) / 2);

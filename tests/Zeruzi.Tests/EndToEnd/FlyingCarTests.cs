@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
 using Zeruzi.Game.State;
+using Zeruzi.Game.Vehicles;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.EndToEnd;
@@ -22,9 +23,16 @@ public class FlyingCarTests(ITestOutputHelper output)
         int n = 0;
         script.Trace = line => { if (n++ % 10 == 0) output.WriteLine(line); };
         var reached = new List<string>();
-        script.MilestoneReached = reached.Add;
+        cammove? rail = null;
+        script.MilestoneReached = m =>
+        {
+            reached.Add(m);
+            // The pad's cut-away camera watches the landing from a rail, trucking across its view.
+            if (m == "level6-landing") rail = GameObject.FindObjectsOfType<cammove>().Single(c => c.isActiveAndEnabled);
+        };
         h.Play(script);
         Assert.Equal(FlyingCarPlaythrough.Milestones, reached);
         Assert.Equal(7, Prefs.GetInt(ProgressKeys.UnlockedLevels));
+        Assert.True(MathF.Abs(rail!.transform.localPosition.X) > 1f, $"the landing camera slid to x {rail.transform.localPosition.X:0.0}");
     }
 }
