@@ -25,6 +25,7 @@ public static class DemoRegistry
         new Kits.CruiseDemo(),
         MoversDemo.Walkers,
         MoversDemo.Fans,
+        new SavesDemo(),
         .. ScreenDemos.All,
     ];
 
