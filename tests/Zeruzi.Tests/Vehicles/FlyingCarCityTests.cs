@@ -67,4 +67,28 @@ public class FlyingCarCityTests
         Assert.Equal(4, car.GroundedWheelCount);
         Assert.True(car.transform.position.Y < 1f, "down on the street");
     }
+
+    [Theory]
+    [InlineData(15f, false)]
+    [InlineData(15f, true)]
+    [InlineData(30f, false)]
+    public void RolledOffTheRoof_ComesDownAndSettlesOnItsWheels(float kmh, bool airBrake)
+    {
+        using var h = Play(6);
+        h.RunFor(0.5f);
+        var car = Form(3).GetComponent<CarController>()!;
+        var air = Form(3).GetComponent<aircontrol>()!;
+        float roof = car.transform.position.Y;
+        h.RunUntil(() =>
+        {
+            h.SetAxis("Vertical", car.forwardSpeed < kmh ? 1f : 0f);
+            if (airBrake && car.GroundedWheelCount == 0 && car.transform.position.Y < roof - 1f) air.Spddown();
+            return car.transform.position.Y < 1.5f && car.GroundedWheelCount > 0;
+        }, 60 * 20, "the flying car drives off the roof's edge and comes down in the street");
+        h.SetAxis("Vertical", 0f);
+        air.Spddown1();
+        h.RunFor(3f);
+        Assert.True(car.transform.up.Y > 0.9f, $"settled upright (up {car.transform.up})");
+        Assert.Equal(4, car.GroundedWheelCount);
+    }
 }
