@@ -23,7 +23,7 @@ public static class ScreenDemos
         Change("car-robot", 3, "CartoRobot", "The car turns back into the robot"),
         Change("car-flyingcar", 3, "CartoFlyingCar", "The car becomes the flying car"),
         Change("flyingcar-car", 6, "FlyingCartoCar", "The flying car becomes the car"),
-        Change("fly", 6, "fly", "The flying car lifts off"),
+        Change("fly", 6, "fly", "The flying car fires its boost"),
 
         new("mission-park", "Mission 3: the car drives itself into the parking bay", PlayControls, SceneNames.Gameplay, 3,
             new DemoOptions { MissionStage = "play", SelfParking = true }),

@@ -20,9 +20,9 @@ public sealed class CruiseDemo : IDemo
 
     public void Build()
     {
-        new TestTrack().Build(withBuildings: false);
+        new TestTrack().Build();
         var cart = new GameObject("Cruiser") { tag = "Player" };
-        cart.transform.SetPositionAndRotation(new Vector3(0, 0.9f, -30f), Mathq.Euler(0, 90, 0));
+        cart.transform.SetPositionAndRotation(TestTrack.OnOval(0) + new Vector3(0, 0.9f, 0), Mathq.Euler(0, 90, 0));
         var paint = new Material(new Color(0.3f, 0.7f, 0.95f)) { name = "Cruiser paint" };
         var tyre = new Material(new Color(0.12f, 0.12f, 0.13f)) { name = "Tyre" };
         var hub = new Material(new Color(1f, 0.8f, 0.3f)) { name = "Hub" };
