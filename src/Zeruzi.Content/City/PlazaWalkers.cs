@@ -18,7 +18,7 @@ internal static class PlazaWalkers
     /// <summary>Spots around the plaza (from its spot), clear of the fountain, the planters and the ramp.</summary>
     public static readonly Vector3[] Stops =
     [
-        new(-4f, 0, 10f), new(9f, 0, 8f), new(14f, 0, -2f), new(5f, 0, -10f),
+        new(-4f, 0, 10f), new(9f, 0, 8f), new(14f, 0, -2f), new(8f, 0, -6f),
         new(-15f, 0, 4f), new(-6f, 0, 20f), new(16f, 0, 16f), new(-2f, 0, 1f),
     ];
 
