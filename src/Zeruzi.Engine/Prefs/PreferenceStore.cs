@@ -8,7 +8,7 @@ namespace Zeruzi.Engine;
 /// <summary>
 /// The persistent map of integer and float values under string keys, kept in prefs.json in the data folder.
 /// A change is written by the end of its frame: to a temporary file in the same folder, flushed to disk, the
-/// old file renamed to prefs.json.bak, the new one renamed into place, the folder flushed. A file that cannot
+/// old file kept as prefs.json.bak, the new one renamed into place, the folder flushed. A file that cannot
 /// be read is moved aside and the backup (or the defaults) used, with one warning line. A write that fails
 /// is tried again later, less and less often, and the failure is logged once per reason.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed partial class PreferenceStore
     private double retryDelay;
     private double nextAttempt;
     private double lastNow;
+    private string? backupProblem;
 
     public PreferenceStore(string folder)
     {
@@ -163,7 +164,7 @@ public sealed partial class PreferenceStore
                 fs.Write(buffer.WrittenSpan);
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
+            if (File.Exists(FilePath)) KeepBackup();
             File.Move(TempPath, FilePath, overwrite: true);
             FlushFolder(folder);
             return null;
@@ -173,6 +174,46 @@ public sealed partial class PreferenceStore
             // Whatever the disk or the values did, the frame goes on and the next attempt starts clean.
             TryDelete(TempPath);
             return e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+        }
+    }
+
+    /// <summary>The old file becomes the backup. On POSIX it is linked under the backup's name, so the rename that
+    /// follows replaces the file in one step and prefs.json exists at every instant; elsewhere (or where links
+    /// fail) it is renamed. When no backup can be made (something else sits at its name) progress is still
+    /// saved, and the log says so once.</summary>
+    private void KeepBackup()
+    {
+        try
+        {
+            if (!OperatingSystem.IsWindows())
+            {
+                if (File.Exists(BackupPath)) File.Delete(BackupPath);
+                if (LinkedAsBackup())
+                {
+                    backupProblem = null;
+                    return;
+                }
+            }
+            File.Move(FilePath, BackupPath, overwrite: true);
+            backupProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+            if (why != backupProblem) Log.Warn($"{FileName}.bak could not be kept ({why}); saving without a backup");
+            backupProblem = why;
+        }
+    }
+
+    private bool LinkedAsBackup()
+    {
+        try
+        {
+            return Link(FilePath, BackupPath) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
         }
     }
 
@@ -248,8 +289,7 @@ public sealed partial class PreferenceStore
         floats.Clear();
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) return Fail($"larger than {MaxFileBytes / 1024} KiB", out error);
-            byte[] bytes = File.ReadAllBytes(path);
+            if (BoundedFile.Read(path, MaxFileBytes) is not { } bytes) return Fail($"larger than {MaxFileBytes / 1024} KiB", out error);
             if (!Utf8.IsValid(bytes)) return Fail("not UTF-8 text", out error);
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxDepth });
             var root = doc.RootElement;
@@ -340,6 +380,9 @@ public sealed partial class PreferenceStore
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Link(string existing, string newPath);
 
     [LibraryImport("libc", EntryPoint = "fsync")]
     private static partial int Fsync(int fd);
