@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Content.City;
+using Zeruzi.Content.Combat;
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
@@ -51,6 +52,8 @@ public static class GameplayScene
         handler.cameras = forms.Cameras;
         handler.Trans = Transformations.Build(forms.Root.transform, Prefs.GetInt(ProgressKeys.Gun));
         PlayerForms.BindControls(forms, hud.ControlSets);
+        var arms = RobotArsenal.Arm(forms.Players[0], Prefs.GetInt(ProgressKeys.Gun), forms.Cameras[0]);
+        CombatHud.Bind(arms, hud.ControlSets[0]);
         Transformations.BindButtons(hud.ControlSets, handler);
         handler.minimap = Map(hud.GameplayControls.transform, city);
         handler.playerpos = forms.Markers;
