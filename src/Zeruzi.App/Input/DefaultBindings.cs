@@ -11,7 +11,9 @@ internal static class DefaultBindings
     /// <summary>An axis from two sets of keys (-1 and +1) and a gamepad stick axis.</summary>
     public sealed record Axis(string Name, KeyboardKey[] Negative, KeyboardKey[] Positive, GamepadAxis? Stick, bool InvertStick = false);
 
-    public sealed record Button(string Name, KeyboardKey[] Keys, GamepadButton[] Pad);
+    /// <summary>A button from keys, gamepad buttons and, for a few, mouse buttons besides the left one (the left
+    /// button is the pointer that presses the on-screen controls).</summary>
+    public sealed record Button(string Name, KeyboardKey[] Keys, GamepadButton[] Pad, MouseButton[]? Mouse = null);
 
     public static readonly Axis[] Axes =
     [
@@ -22,8 +24,15 @@ internal static class DefaultBindings
 
     public static readonly Button[] Buttons =
     [
-        new("Fire1", [KeyboardKey.LeftControl, KeyboardKey.J], [GamepadButton.RightTrigger2]),
+        // The robot's fight: Fire1 holds fire (and throws the axe while aiming), Fire2 and Shot2 the animated shots.
+        new("Fire1", [KeyboardKey.LeftControl, KeyboardKey.J], [GamepadButton.RightTrigger2], [MouseButton.Middle]),
         new("Fire2", [KeyboardKey.K, KeyboardKey.LeftAlt], [GamepadButton.RightTrigger1]),
+        new("Shot2", [KeyboardKey.L], [GamepadButton.LeftThumb]),
+        new("SwitchGun", [KeyboardKey.Q], [GamepadButton.RightFaceLeft], [MouseButton.Extra]),
+        new("Smash", [KeyboardKey.F], [GamepadButton.RightThumb]),
+        new("Laser", [KeyboardKey.R], [GamepadButton.MiddleLeft]),
+        // Aim and, while the axe is away, call it back.
+        new("Aim", [KeyboardKey.E], [GamepadButton.LeftTrigger1], [MouseButton.Side]),
         new("Jump", [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
         new("Boost", [KeyboardKey.LeftShift], [GamepadButton.LeftTrigger2]),
         new("Transform", [KeyboardKey.T], [GamepadButton.RightFaceUp]),

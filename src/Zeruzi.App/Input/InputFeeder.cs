@@ -60,7 +60,7 @@ internal sealed class InputFeeder
         }
         foreach (var b in DefaultBindings.Buttons)
         {
-            input.FeedButton(b.Name, AnyDown(b.Keys), KeyboardSource);
+            input.FeedButton(b.Name, AnyDown(b.Keys) || AnyDown(b.Mouse), KeyboardSource);
             input.FeedButton(b.Name, pad && AnyDown(b.Pad), GamepadSource);
         }
 
@@ -76,6 +76,14 @@ internal sealed class InputFeeder
     {
         foreach (var k in keys)
             if (Raylib.IsKeyDown(k)) return true;
+        return false;
+    }
+
+    private static bool AnyDown(MouseButton[]? buttons)
+    {
+        if (buttons is null) return false;
+        foreach (var b in buttons)
+            if (Raylib.IsMouseButtonDown(b)) return true;
         return false;
     }
 
