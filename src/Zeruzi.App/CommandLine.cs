@@ -13,6 +13,9 @@ internal static class CommandLine
 {
     public const int BadUsage = 2;
 
+    /// <summary>The --demo value that prints every demo instead of running one.</summary>
+    public const string ListDemos = "list";
+
     public readonly record struct Outcome(AppOptions? Options, int ExitCode, string? Message);
 
     public static Outcome Parse(string[] args)
@@ -40,7 +43,7 @@ internal static class CommandLine
             HelpName = "NAME",
         };
         var shots = new Option<string>("--shots") { Description = "With --playthrough: save a PNG of the window at each milestone into DIR", HelpName = "DIR" };
-        var demo = new Option<string>("--demo") { Description = $"Run a development scene: {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}", HelpName = "NAME" };
+        var demo = new Option<string>("--demo") { Description = $"Run a development scene or a screen of the game by name; '--demo {ListDemos}' prints them all", HelpName = "NAME" };
 
         var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
         foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo, noAds, playthrough, shots })
@@ -73,9 +76,17 @@ internal static class CommandLine
             if (qualityIndex < 0) return Fail($"--quality must be one of {string.Join(", ", QualitySettings.names)}, got '{qName}'");
         }
         string? demoName = result.GetValue(demo);
-        if (demoName is not null && DemoRegistry.Find(demoName) is null)
-            return Fail($"--demo must be one of {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}, got '{demoName}'");
-        if (demoName is not null && lvl is not null) return Fail("--level and --demo cannot be combined");
+        if (demoName == ListDemos)
+        {
+            Console.Out.Write(DemoList());
+            return new Outcome(null, 0, null);
+        }
+        var chosenDemo = demoName is null ? null : DemoRegistry.Find(demoName);
+        if (demoName is not null && chosenDemo is null)
+            return Fail($"--demo must be one of {string.Join(", ", DemoRegistry.All.Select(d => d.Name))} (or {ListDemos}), got '{demoName}'");
+        // A mission screen can be shown for any mission; the other demos have no mission to choose.
+        if (chosenDemo is not null && lvl is not null && chosenDemo is not ScreenDemo { Scene: SceneNames.Gameplay })
+            return Fail("--level and --demo cannot be combined, except with a mission demo");
 
         string? script = result.GetValue(playthrough);
         string? shotsDir = result.GetValue(shots);
@@ -127,5 +138,14 @@ internal static class CommandLine
             return null;
         }
         return (w, h);
+    }
+
+    /// <summary>Every demo, one a line: its name, what it shows and its controls.</summary>
+    public static string DemoList()
+    {
+        var text = new System.Text.StringBuilder();
+        int width = DemoRegistry.All.Max(d => d.Name.Length);
+        foreach (var d in DemoRegistry.All) text.Append(d.Name.PadRight(width + 2)).Append(d.Description).Append(" (").Append(d.Controls).AppendLine(")");
+        return text.ToString();
     }
 }

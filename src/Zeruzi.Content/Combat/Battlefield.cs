@@ -97,7 +97,7 @@ internal sealed class Battlefield(Transform holder)
         var dust = CombatLook.Burst(broken.transform, "dust", new Color(0.8f, 0.7f, 0.55f, 0.8f), new Color(0.7f, 0.6f, 0.5f, 0f), 24, 4f, 0.8f, 0.6f, 1.4f, gravity: 0.1f);
         dust.transform.localPosition = new Vector3(0, CrateSize / 2, 0);
         dust.SetActive(true);
-        broken.AddComponent<AudioSource>().clip = CombatSounds.Crack();
+        broken.AddComponent<AudioSource>().clip = WeaponSounds.Crack();
         var pile = broken.AddComponent<Debris>();
         pile.lifeSeconds = 5f;
         pile.shrinkSeconds = 1f;

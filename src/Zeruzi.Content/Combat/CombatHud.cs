@@ -6,147 +6,34 @@ using static Zeruzi.Content.Gameplay.GameplayLook;
 
 namespace Zeruzi.Content.Combat;
 
-/// <summary>
-/// The robot's fight controls on its on-screen set: FIRE held shoots the current gun, the gun button switches
-/// guns and names the current one, two shot buttons play the animated shots, SMASH and LASER the special
-/// attacks, and for the robot with the axe AIM, THROW and RECALL. The attack buttons and FIRE sit in one group
-/// that hides while aiming. Names and the input buttons each answers to are the constants below.
-/// </summary>
-public static class CombatHud
+/// <summary>The fights' part of the in-play display: the player's health bar and the coin reward picture of a kill.</summary>
+internal static class CombatHud
 {
-    public const string Group = "RobotCombat";
-    public const string Fire = "RobotFIRE";
-    public const string Ammo = "RobotAmmo";
-    public const string Switch = "RobotGUN";
-    public const string Shot1 = "RobotSHOT1";
-    public const string Shot2 = "RobotSHOT2";
-    public const string Smash = "RobotSMASH";
-    public const string Laser = "RobotLASER";
-    public const string Aim = "RobotAIM";
-    public const string Throw = "RobotTHROW";
-    public const string Recall = "RobotRECALL";
-    public const string Reticle = "RobotReticle";
+    /// <summary>The full health the bar shows; the level manager starts every mission at it.</summary>
+    public const int FullHealth = Game.Level.Level_Handler.PlayerStartHealth;
 
-    /// <summary>Input buttons of the bindings table, by on-screen button.</summary>
-    public static readonly IReadOnlyDictionary<string, string> Inputs = new Dictionary<string, string>
+    /// <summary>The player's health bar under the coin counter, with the play controls (hidden with them when a mission ends).</summary>
+    public static Slider PlayerBar(Transform inPlayCanvas)
     {
-        [Fire] = "Fire1",
-        [Switch] = "SwitchGun",
-        [Shot1] = "Fire2",
-        [Shot2] = "Shot2",
-        [Smash] = "Smash",
-        [Laser] = "Laser",
-        [Aim] = "Aim",
-        // Fire throws while aiming: the FIRE button is hidden then, so the same key reaches THROW.
-        [Throw] = "Fire1",
-        [Recall] = "Aim",
-    };
-
-    private static readonly Color Attack = new(1f, 0.45f, 0.35f, 0.3f);
-    private static readonly Color AxeColor = new(0.45f, 0.85f, 1f, 0.3f);
-
-    /// <summary>Lays the controls out in the robot's set, right of the screen, round the thumb.</summary>
-    public static void Build(Transform set)
-    {
-        var group = Widgets.Element(set, Group).Stretch();
-        var g = group.transform;
-        var fire = Pad(g, Fire, "FIRE", V(140, 140), V(-110, 120), 30, null);
-        var ammo = Widgets.Label(fire.transform, Ammo, "", 15, TextAnchor.MiddleCenter, Gold);
-        ammo.raycastTarget = false;
-        ammo.rectTransform!.Centre(V(0.5f, 0), V(160, 24), V(0, 30));
-        Pad(g, Switch, "SWAP", V(90, 90), V(-262, 200), 20, new Color(1f, 1f, 1f, 0.3f));
-        Pad(g, Shot1, "SHOT", V(92, 92), V(-385, 70), 18, Attack);
-        Pad(g, Shot2, "SHOT", V(92, 92), V(-395, 185), 18, Attack);
-        Pad(g, Smash, "SMASH", V(92, 92), V(-505, 70), 20, Attack);
-        Pad(g, Laser, "LASER", V(92, 92), V(-515, 185), 20, Attack);
-
-        Pad(set, Aim, "AIM", V(100, 100), V(-115, 300), 24, AxeColor);
-        Pad(set, Throw, "THROW", V(110, 110), V(-245, 320), 22, AxeColor).gameObject.SetActive(false);
-        Pad(set, Recall, "RECALL", V(100, 100), V(-115, 300), 19, AxeColor).gameObject.SetActive(false);
-
-        var reticle = Widgets.Panel(set, Reticle, new Color(1f, 1f, 1f, 0f), 0);
-        reticle.sprite = Sprite.Circle();
-        reticle.raycastTarget = false;
-        reticle.rectTransform!.Centre(Mid, V(36, 36), V(0, 40));
-        var dot = Widgets.Panel(reticle.transform, "dot", new Color(0.45f, 0.9f, 1f, 1f), 0);
-        dot.sprite = Sprite.Circle();
-        dot.raycastTarget = false;
-        dot.rectTransform!.Centre(Mid, V(8, 8), Vector2.Zero);
+        var card = Box(inPlayCanvas, "HealthCard", Panel, V(0.5f, 1), V(250, 42), V(0, -130), 16);
+        Label(card.transform, "HealthLabel", "HP", V(0, 0.5f), V(40, 40), V(30, 0), 20, TextColor);
+        var bar = Widgets.Slider(card.transform, "healthbar", 0, FullHealth, FullHealth, wholeNumbers: true);
+        bar.interactable = false;
+        bar.GetComponent<RectTransform>()!.Centre(V(0, 0.5f), V(190, 34), V(145, 0));
+        // A bar to read, not to drag: no knob, and a red fill.
+        bar.handleRect?.gameObject.SetActive(false);
+        if (bar.fillRect?.GetComponent<Image>() is { } fill) fill.color = new Color(0.92f, 0.28f, 0.22f);
+        return bar;
     }
 
-    /// <summary>Wires the controls to the armed robot; the axe's controls go away on a robot without one.</summary>
-    public static void Bind(RobotArsenal.Parts arms, GameObject set)
+    /// <summary>The "+coins" picture, on a layer of its own above the in-play display; hidden until a kill shows it.</summary>
+    public static GameObject CoinPicture(int coins)
     {
-        var t = set.transform;
-        var group = t.Find(Group) ?? throw new InvalidOperationException($"The robot's controls have no '{Group}' group");
-        var g = group;
-        var guns = arms.Guns;
-        var fire = Find(g, Fire);
-        fire.onPress.AddListener(() => guns.WStart(true));
-        fire.onRelease.AddListener(() => guns.WExit(false));
-        Find(g, Switch).onClick.AddListener(guns.SwitchWeapon);
-        var shot1 = Find(g, Shot1);
-        shot1.onClick.AddListener(guns.WeaponStart);
-        Label(shot1, arms.Kit.First.Name);
-        var shot2 = Find(g, Shot2);
-        shot2.onClick.AddListener(guns.Weapon2Start);
-        Label(shot2, arms.Kit.Second.Name);
-        var smash = Find(g, Smash);
-        smash.onClick.AddListener(arms.Specials.Smash);
-        var laser = Find(g, Laser);
-        laser.onClick.AddListener(arms.Specials.Laser);
-        arms.Looks.firebuttons = [shot1.gameObject, shot2.gameObject, smash.gameObject, laser.gameObject];
-
-        var aim = Find(t, Aim);
-        var throwButton = Find(t, Throw);
-        var recall = Find(t, Recall);
-        var reticle = t.Find(Reticle)!.GetComponent<Image>();
-        var hud = arms.Robot.AddComponent<RobotCombatHud>();
-        hud.guns = guns;
-        hud.moves = arms.Moves;
-        hud.ammo = g.Find(Fire)!.Find(Ammo)!.GetComponent<Text>();
-        hud.gunNames = [arms.Kit.First.Name, arms.Kit.Second.Name];
-        if (arms.Axe is { } axe)
-        {
-            aim.onClick.AddListener(axe.throwaxe);
-            throwButton.onClick.AddListener(axe.throwaxe1);
-            recall.onClick.AddListener(() =>
-            {
-                // Called back early: the timed recall of this throw is no longer wanted.
-                axe.CancelInvoke(axe.pullaxe);
-                axe.pullaxe();
-            });
-            axe.aimbtn = aim.gameObject;
-            axe.othercontrols = group.gameObject;
-            axe.reticle = reticle;
-            hud.axe = axe;
-            hud.aim = aim;
-            hud.throwButton = throwButton.gameObject;
-            hud.recall = recall.gameObject;
-        }
-        else
-        {
-            aim.gameObject.SetActive(false);
-            throwButton.gameObject.SetActive(false);
-            recall.gameObject.SetActive(false);
-        }
-    }
-
-    private static Button Find(Transform parent, string name) =>
-        parent.Find(name)?.GetComponent<Button>() ?? throw new InvalidOperationException($"The robot's controls have no button '{name}'");
-
-    private static void Label(Button b, string text)
-    {
-        var label = b.GetComponentInChildren<Text>(true);
-        if (label is not null) label.text = text;
-    }
-
-    private static Button Pad(Transform parent, string name, string label, Vector2 size, Vector2 position, int fontSize, Color? color)
-    {
-        var b = Widgets.Button(parent, name, label, fontSize, color ?? new Color(1f, 1f, 1f, 0.22f));
-        b.GetComponent<Image>()!.sprite = Sprite.Circle();
-        b.GetComponent<RectTransform>()!.Centre(V(1, 0), size, position);
-        b.inputButton = Inputs[name];
-        return b;
+        var canvas = Widgets.Canvas("combat rewards", 6);
+        var box = Box(canvas.transform, "coin reward", Panel, V(0.5f, 1f), V(280, 54), V(0, -240), 16);
+        Label(box.transform, "label", $"+{coins} coins", Mid, V(260, 50), Vector2.Zero, 30, Gold);
+        box.gameObject.AddComponent<RewardPopup>();
+        box.gameObject.SetActive(false);
+        return box.gameObject;
     }
 }

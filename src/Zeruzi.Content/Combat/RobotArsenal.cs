@@ -14,7 +14,7 @@ namespace Zeruzi.Content.Combat;
 /// <summary>
 /// Arms the robot for the robot chosen in the shop: its two guns (the looks drawn on its model, the launchers at
 /// its right hand and shoulder), the weapon controller over them, the smash and the laser, the moves that fire
-/// them, and for Blaze the axe it throws and calls back. The controls are bound by <see cref="CombatHud"/>.
+/// them, and for Blaze the axe it throws and calls back. The controls are bound by <see cref="RobotControls"/>.
 /// </summary>
 public static class RobotArsenal
 {
@@ -76,7 +76,7 @@ public static class RobotArsenal
 
         var first = Launcher(torso, "Launcher0", new Vector3(1.05f, 1.1f, 2.1f), kit.First, robot);
         var second = Launcher(torso, "Launcher1", new Vector3(0.72f, 1.8f, 0.7f), kit.Second, robot);
-        first.SoundReloading = second.SoundReloading = CombatSounds.Reload();
+        first.SoundReloading = second.SoundReloading = WeaponSounds.Reload();
 
         // Fire is the FIRE button's (its key works it too), so the walker must not shoot on the key by itself.
         if (robot.GetComponent<FlightController>() is { } walker) walker.FireButton = "";
@@ -115,7 +115,7 @@ public static class RobotArsenal
         l.ProjectileTemplate = gun.Shell
             ? Shots.Shell(gun.Name, gun.Color, gun.Damage, gun.Speed, gun.Radius, gun.Homing)
             : Shots.Tracer(gun.Name, gun.Color, gun.Damage, gun.Speed, 0.16f);
-        l.SoundGun = gun.Shell ? CombatSounds.Launch() : CombatSounds.Shot(gun.Name, gun.Interval < 0.1f ? 1.4f : 1f);
+        l.SoundGun = gun.Shell ? WeaponSounds.Launch() : WeaponSounds.Shot(gun.Name, gun.Interval < 0.1f ? 1.4f : 1f);
         l.MuzzleFlash = CombatLook.Burst(null, gun.Name + "Flash", new Color(1f, 0.9f, 0.55f), gun.Color with { a = 0f }, 8, 3f, 0.1f, 0.35f, 0.1f, gravity: 0f);
         return l;
     }
@@ -153,7 +153,7 @@ public static class RobotArsenal
         var dust = CombatLook.Burst(blow.transform, "dust", new Color(0.85f, 0.78f, 0.65f, 0.8f), new Color(0.7f, 0.65f, 0.55f, 0f), 40, 9f, 0.9f, 0.8f, 2f, gravity: 0.2f);
         dust.SetActive(true);
         var thud = blow.AddComponent<AudioSource>();
-        thud.clip = CombatSounds.Thud();
+        thud.clip = WeaponSounds.Thud();
         var area = blow.AddComponent<DamageArea>();
         area.owner = robot.gameObject;
         area.damage = 250;
@@ -189,7 +189,7 @@ public static class RobotArsenal
         beam.tickSeconds = 0.2f;
         beam.range = 90f;
         var hum = laser.AddComponent<AudioSource>();
-        hum.clip = CombatSounds.LaserHum();
+        hum.clip = WeaponSounds.LaserHum();
         hum.loop = true;
         laser.SetActive(false);
         return laser;
@@ -228,7 +228,7 @@ public static class RobotArsenal
         trail.endColor = new Color(0.3f, 0.6f, 1f, 0f);
         trail.additive = true;
         var whoosh = axe.AddComponent<AudioSource>();
-        whoosh.clip = CombatSounds.Whoosh();
+        whoosh.clip = WeaponSounds.Whoosh();
         whoosh.loop = true;
         whoosh.playOnAwake = false;
 
@@ -270,7 +270,7 @@ public static class RobotArsenal
         var sound = robot.AddComponent<AxeSounds>();
         sound.axe = t;
         sound.whoosh = whoosh;
-        sound.clang = CombatSounds.Clang();
+        sound.clang = WeaponSounds.Clang();
         return t;
     }
 

@@ -93,7 +93,7 @@ internal static class GameplayHud
             {
                 // The robot's fight controls round the jump button.
                 Pad(t, n + "JUMP", "JUMP", V(1, 0), V(100, 100), V(-250, 80));
-                Combat.CombatHud.Build(t);
+                Combat.RobotControls.Build(t);
             }
             else
             {

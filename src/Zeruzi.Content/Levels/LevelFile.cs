@@ -19,7 +19,7 @@ public static class LevelFile
     public const int BayCount = 24;
     public static readonly string[] EnemyKinds = ["drone", "soldier", "gunship", "raider"];
     public static readonly string[] PickupKinds = ["coin", "health"];
-    public static readonly string[] PropKinds = ["ramp", "crate", "barrier"];
+    public static readonly string[] PropKinds = ["ramp", "crate", "barrier", "door", "stall", "building"];
     public static readonly string[] TrafficPaths = ["ring", "avenue"];
 
     /// <summary>The level data, or null with the reasons in <paramref name="errors"/>.</summary>
@@ -72,7 +72,8 @@ public static class LevelFile
         CheckChains(r, root, layout);
         if (layout.Zones.Count == 0 && r.Has(root, "targetcoins"))
         {
-            int reachable = layout.Enemies.Sum(e => e.Reward) + layout.Pickups.Where(p => p.Kind == "coin").Sum(p => p.Count * LevelRules.CoinValue);
+            // Only enemies built as fighters can be beaten for their reward; traffic pays too but is not counted on.
+            int reachable = layout.Enemies.Where(e => Combat.EnemyPrefabs.IsFighter(e.Kind)).Sum(e => e.Reward) + layout.Pickups.Where(p => p.Kind == "coin").Sum(p => p.Count * LevelRules.CoinValue);
             if (coins > reachable)
                 r.Fail("targetcoins", root.GetProperty("targetcoins"), $"a level without zones is won by coins, and its layout pays only {reachable}");
         }

@@ -16,7 +16,7 @@ public sealed partial class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        DataPath = DataFolder.Resolve(options.DataDir);
+        DataPath = Path.GetFullPath(options.DataDir ?? Path.Combine(Path.GetTempPath(), "zeruzi"));
         Directory.CreateDirectory(DataPath);
         current = this;
         Log = new GameLog(options.LogToFile ? Path.Combine(DataPath, "zeruzi.log") : null, options.LogToStderr);
@@ -87,10 +87,6 @@ public sealed partial class Runtime : IDisposable
     {
         if (Scenes.Count == 0 && sceneName is null) return;
         SceneSet.LoadNow(sceneName ?? Scenes.NameAt(0));
-    }
-
-    internal void OnSceneChanged()
-    {
     }
 
     public void Dispose()

@@ -34,39 +34,39 @@ public class RobotFightControlsTests
         var guns = Guns;
         Assert.Equal(2, guns.WeaponLists.Length);
         Assert.All(guns.WeaponLists, l => Assert.Same(GameObject.Find("Robot"), l!.Owner));
-        Assert.Equal(first, h.Find(CombatHud.Shot1).GetComponentInChildren<Zeruzi.Engine.UI.Text>()!.text);
-        Assert.Equal(second, h.Find(CombatHud.Shot2).GetComponentInChildren<Zeruzi.Engine.UI.Text>()!.text);
+        Assert.Equal(first, h.Find(RobotControls.Shot1).GetComponentInChildren<Zeruzi.Engine.UI.Text>()!.text);
+        Assert.Equal(second, h.Find(RobotControls.Shot2).GetComponentInChildren<Zeruzi.Engine.UI.Text>()!.text);
 
-        h.Press(CombatHud.Fire);
+        h.Press(RobotControls.Fire);
         h.RunFor(0.5f);
-        h.Release(CombatHud.Fire);
+        h.Release(RobotControls.Fire);
         int shots = guns.WeaponLists[0]!.ShotsFired;
         Assert.True(shots >= 2, $"holding FIRE shot the first gun ({shots})");
-        Assert.StartsWith(first, h.Find(CombatHud.Ammo).GetComponent<Zeruzi.Engine.UI.Text>()!.text);
+        Assert.StartsWith(first, h.Find(RobotControls.Ammo).GetComponent<Zeruzi.Engine.UI.Text>()!.text);
         h.RunFor(0.3f);
         Assert.Equal(shots, guns.WeaponLists[0]!.ShotsFired);
 
-        h.Click(CombatHud.Switch);
+        h.Click(RobotControls.Switch);
         Assert.Equal(1, guns.CurrentWeapon);
         h.SetButton("Fire1", true);
         h.RunFor(0.2f);
         h.SetButton("Fire1", false);
         h.RunFrames(2);
         Assert.Equal(1, guns.WeaponLists[1]!.ShotsFired);
-        Assert.StartsWith(second, h.Find(CombatHud.Ammo).GetComponent<Zeruzi.Engine.UI.Text>()!.text);
+        Assert.StartsWith(second, h.Find(RobotControls.Ammo).GetComponent<Zeruzi.Engine.UI.Text>()!.text);
     }
 
     [Theory]
-    [InlineData(CombatHud.Shot1, 0)]
-    [InlineData(CombatHud.Shot2, 1)]
+    [InlineData(RobotControls.Shot1, 0)]
+    [InlineData(RobotControls.Shot2, 1)]
     public void ShotButton_PlaysTheShot_FiresItsGunOnce_HidingTheAttackButtonsMeanwhile(string button, int launcher)
     {
         using var h = Play(1);
         var guns = Guns;
         h.Click(button);
-        Assert.Null(GameObject.Find(CombatHud.Smash));
+        Assert.Null(GameObject.Find(RobotControls.Smash));
         h.RunUntil(() => guns.WeaponLists[launcher]!.ShotsFired == 1, 60, "the animation's event fires the gun");
-        h.RunUntil(() => GameObject.Find(CombatHud.Smash) is not null, 90, "the attack buttons come back");
+        h.RunUntil(() => GameObject.Find(RobotControls.Smash) is not null, 90, "the attack buttons come back");
         Assert.Equal(0, guns.WeaponLists[1 - launcher]!.ShotsFired);
         Assert.Equal(1, guns.WeaponLists[launcher]!.ShotsFired);
     }
@@ -80,24 +80,24 @@ public class RobotFightControlsTests
         h.SetButton("Laser", false);
         h.RunFrames(1);
         Assert.True(h.Find("Laser").activeInHierarchy);
-        Assert.Null(GameObject.Find(CombatHud.Shot1));
+        Assert.Null(GameObject.Find(RobotControls.Shot1));
         h.RunFor(neweffects.LaserSeconds - 0.2f);
         Assert.NotNull(GameObject.Find("Laser"));
         h.RunFor(0.3f);
         Assert.Null(GameObject.Find("Laser"));
-        Assert.NotNull(GameObject.Find(CombatHud.Shot1));
+        Assert.NotNull(GameObject.Find(RobotControls.Shot1));
     }
 
     [Fact]
     public void SmashButton_ShowsTheBlowFromTheAttack_ButtonsBackTwoSecondsLater()
     {
         using var h = Play(0);
-        h.Click(CombatHud.Smash);
+        h.Click(RobotControls.Smash);
         h.RunUntil(() => GameObject.Find("SmashBlow") is not null, 90, "the smash lands");
-        Assert.Null(GameObject.Find(CombatHud.Laser));
+        Assert.Null(GameObject.Find(RobotControls.Laser));
         h.RunFor(neweffects.BodyEffectSeconds + 0.1f);
         Assert.Null(GameObject.Find("SmashBlow"));
-        Assert.NotNull(GameObject.Find(CombatHud.Laser));
+        Assert.NotNull(GameObject.Find(RobotControls.Laser));
     }
 
     [Fact]
@@ -105,29 +105,29 @@ public class RobotFightControlsTests
     {
         using var h = Play(0);
         var axe = GameObject.Find("Robot")!.GetComponent<ThrowController>()!;
-        Assert.Null(GameObject.Find(CombatHud.Throw));
+        Assert.Null(GameObject.Find(RobotControls.Throw));
 
-        h.Click(CombatHud.Aim);
+        h.Click(RobotControls.Aim);
         h.RunFrames(2);
         Assert.True(axe.aiming);
-        Assert.Null(GameObject.Find(CombatHud.Group));
+        Assert.Null(GameObject.Find(RobotControls.Group));
         h.RunFor(0.4f);
-        Assert.Equal(1f, h.Find(CombatHud.Reticle).GetComponent<Zeruzi.Engine.UI.Image>()!.color.a);
+        Assert.Equal(1f, h.Find(RobotControls.Reticle).GetComponent<Zeruzi.Engine.UI.Image>()!.color.a);
 
-        h.Click(CombatHud.Throw);
+        h.Click(RobotControls.Throw);
         h.RunUntil(() => !axe.hasWeapon, 60, "the throw lets the axe go");
         Assert.Null(axe.weapon!.parent);
         h.RunFrames(5);
-        Assert.NotNull(GameObject.Find(CombatHud.Recall));
-        Assert.Null(GameObject.Find(CombatHud.Aim));
+        Assert.NotNull(GameObject.Find(RobotControls.Recall));
+        Assert.Null(GameObject.Find(RobotControls.Aim));
 
-        h.Click(CombatHud.Recall);
+        h.Click(RobotControls.Recall);
         h.RunUntil(() => axe.hasWeapon, 90, "the axe flies back to the hand");
         Assert.Same(axe.hand, axe.weapon.parent);
         Assert.Equal(axe.origLocPos, axe.weapon.localPosition);
         h.RunFrames(2);
-        Assert.NotNull(GameObject.Find(CombatHud.Group));
-        Assert.NotNull(GameObject.Find(CombatHud.Aim));
+        Assert.NotNull(GameObject.Find(RobotControls.Group));
+        Assert.NotNull(GameObject.Find(RobotControls.Aim));
         // The early call cancelled the timed one: the next throw is not snatched back at once.
         h.RunFor(2.5f);
         Assert.False(axe.pull);
@@ -140,11 +140,11 @@ public class RobotFightControlsTests
     {
         using var h = Play(gun);
         Assert.Null(GameObject.Find("Robot")!.GetComponent<ThrowController>());
-        Assert.Null(GameObject.Find(CombatHud.Aim));
-        Assert.Null(GameObject.Find(CombatHud.Throw));
-        Assert.Null(GameObject.Find(CombatHud.Recall));
+        Assert.Null(GameObject.Find(RobotControls.Aim));
+        Assert.Null(GameObject.Find(RobotControls.Throw));
+        Assert.Null(GameObject.Find(RobotControls.Recall));
         Assert.Null(GameObject.Find("Axe"));
-        Assert.NotNull(h.Find(CombatHud.Laser));
+        Assert.NotNull(h.Find(RobotControls.Laser));
     }
 
     [Fact]
@@ -159,9 +159,9 @@ public class RobotFightControlsTests
         var dummy = target.AddComponent<Dummy>();
         h.RunFrames(1);
 
-        h.Press(CombatHud.Fire);
+        h.Press(RobotControls.Fire);
         h.RunFor(1f);
-        h.Release(CombatHud.Fire);
+        h.Release(RobotControls.Fire);
         h.RunFor(0.5f);
 
         Assert.NotEmpty(dummy.hits);
