@@ -72,14 +72,14 @@ internal static class CombatLook
         return go;
     }
 
-    /// <summary>A flat ring lying on the ground, <paramref name="diameter"/> across.</summary>
+    /// <summary>A flat see-through disc lying on the ground, <paramref name="diameter"/> across: a shock wave.</summary>
     public static GameObject Ring(Transform parent, string name, float diameter, Color color)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         go.transform.localScale = new Vector3(diameter, 0.06f, diameter);
         go.AddComponent<MeshFilter>().primitive = PrimitiveType.Cylinder;
-        go.AddComponent<MeshRenderer>().material = Palette.Glow(color, 1.6f);
+        go.AddComponent<MeshRenderer>().material = new Material(color with { a = 0.35f }) { name = name, emission = color * 0.5f, transparent = true };
         return go;
     }
 }

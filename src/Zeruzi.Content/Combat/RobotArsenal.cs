@@ -146,7 +146,7 @@ public static class RobotArsenal
         var ring = CombatLook.Ring(blow.transform, "shock ring", 1f, CombatLook.Energy);
         var grow = ring.AddComponent<TweenScale>();
         grow.from = new Vector3(1f, 0.06f, 1f);
-        grow.to = new Vector3(14f, 0.02f, 14f);
+        grow.to = new Vector3(12f, 0.02f, 12f);
         grow.durationSeconds = 0.45f;
         grow.ease = Ease.OutCubic;
         grow.loop = LoopType.Once;
@@ -209,6 +209,8 @@ public static class RobotArsenal
         axe.transform.SetParent(hand, false);
         axe.transform.localPosition = new Vector3(0, -1.05f, 0.1f);
         axe.transform.localEulerAngles = new Vector3(0, -90f, 0);
+        // A big axe for a big robot: it reads at a distance in flight.
+        axe.transform.localScale = new Vector3(1.4f, 1.4f, 1.4f);
         b.Cylinder(axe.transform, "handle", Vector3.Zero, 0.13f, 1.6f, grip);
         b.Box(axe.transform, "head", new Vector3(0.2f, 0.62f, 0), new Vector3(0.5f, 0.36f, 0.14f), steel);
         b.Box(axe.transform, "blade", new Vector3(0.5f, 0.6f, 0), new Vector3(0.22f, 0.7f, 0.08f), edge);
@@ -248,7 +250,8 @@ public static class RobotArsenal
         curve.transform.localPosition = new Vector3(-6f, 4f, 5f);
         var axecam = new GameObject("axecam");
         axecam.transform.SetParent(robot.transform, false);
-        axecam.transform.localPosition = new Vector3(1.3f, 0.4f, 0.4f);
+        // Over the shoulder of the throwing arm, so the axe leaves close to the line of sight, clear of the body.
+        axecam.transform.localPosition = new Vector3(-2.3f, 1.2f, 0.4f);
 
         var t = robot.AddComponent<ThrowController>();
         t.weapon = axe.transform;

@@ -114,6 +114,7 @@ public static class GameplayScene
         {
             manager.AddComponent<MissionDemo>().stage = stage;
             if (demo.FormChange is { } change) manager.AddComponent<TransformationsDemo>().change = change;
+            if (demo.RobotAttack is { } attack) manager.AddComponent<RobotAttackDemo>().attack = attack;
         }
     }
 
