@@ -35,6 +35,9 @@ internal static class DefaultBindings
         new("Aim", [KeyboardKey.E], [GamepadButton.LeftTrigger1], [MouseButton.Side]),
         new("Jump", [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
         new("Boost", [KeyboardKey.LeftShift], [GamepadButton.LeftTrigger2]),
+        // The flying car's air brake and every car's horn.
+        new("AirBrake", [KeyboardKey.Q], [GamepadButton.LeftTrigger1]),
+        new("Horn", [KeyboardKey.H], [GamepadButton.LeftThumb]),
         new("Transform", [KeyboardKey.T], [GamepadButton.RightFaceUp]),
         new("Submit", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
         new("Cancel", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
