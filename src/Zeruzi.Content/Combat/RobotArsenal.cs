@@ -48,6 +48,48 @@ public static class RobotArsenal
     {
         if (set is < 0 or >= RobotModel.SetCount) set = 0;
         var kit = Kits[set];
+        var torso = Joint(robot, "hips/torso");
+        var forearmR = Joint(robot, "hips/torso/armR/forearmR");
+        var dark = Palette.Mat(Palette.MetalDark);
+        var (gun0, gun1, rest) = Looks(robot, set);
+
+        var first = Launcher(torso, "Launcher0", new Vector3(1.05f, 1.1f, 2.1f), kit.First, robot);
+        var second = Launcher(torso, "Launcher1", new Vector3(0.72f, 1.8f, 0.7f), kit.Second, robot);
+        first.SoundReloading = second.SoundReloading = WeaponSounds.Reload();
+
+        // Fire is the FIRE button's (its key works it too), so the walker must not shoot on the key by itself.
+        if (robot.GetComponent<FlightController>() is { } walker) walker.FireButton = "";
+        var moves = robot.AddComponent<Animator>();
+        moves.runtimeAnimatorController = RobotMoves.Build(kit.Axe);
+        var looks = robot.AddComponent<weapons>();
+        looks.guns = [gun0, gun1, rest];
+        var guns = robot.AddComponent<WeaponController>();
+        guns.TargetTag = ["Enemy", "TrafficCar"];
+        guns.ShowCrosshair = true;
+        if (kit.SpinningBarrels) guns.guntorotate = [Barrels(forearmR, dark)];
+
+        var specials = robot.AddComponent<neweffects>();
+        specials.effect1 = Blow(robot.transform);
+        specials.Lasereffect = Laser(Joint(robot, "hips/torso/head"), robot);
+
+        var axe = kit.Axe ? Axe(robot, camera) : null;
+        moves.Bind();
+        return new Parts(robot, kit, guns, looks, specials, axe, moves);
+    }
+
+    /// <summary>The robot's weapons as its model wears them, with nothing working: the forearm cannon, the drawn
+    /// gun and the raised pod (both hidden), the folded pod, and Blaze's axe in its hand. The shop's robots wear
+    /// this; <see cref="Arm"/> builds on it.</summary>
+    public static GameObject Dress(GameObject robot, int set)
+    {
+        if (set is < 0 or >= RobotModel.SetCount) set = 0;
+        Looks(robot, set);
+        if (Kits[set].Axe) AxeModel(Joint(robot, "hips/torso/armL/forearmL"));
+        return robot;
+    }
+
+    private static (GameObject Gun0, GameObject Gun1, GameObject Resting) Looks(GameObject robot, int set)
+    {
         var look = RobotModel.Looks[set];
         var b = new Blocks(scenery: false);
         var torso = Joint(robot, "hips/torso");
@@ -73,29 +115,7 @@ public static class RobotArsenal
         b.Box(rest.transform, "folded pod", Vector3.Zero, new Vector3(0.5f, 0.7f, 0.32f), main);
         gun0.SetActive(false);
         gun1.SetActive(false);
-
-        var first = Launcher(torso, "Launcher0", new Vector3(1.05f, 1.1f, 2.1f), kit.First, robot);
-        var second = Launcher(torso, "Launcher1", new Vector3(0.72f, 1.8f, 0.7f), kit.Second, robot);
-        first.SoundReloading = second.SoundReloading = WeaponSounds.Reload();
-
-        // Fire is the FIRE button's (its key works it too), so the walker must not shoot on the key by itself.
-        if (robot.GetComponent<FlightController>() is { } walker) walker.FireButton = "";
-        var moves = robot.AddComponent<Animator>();
-        moves.runtimeAnimatorController = RobotMoves.Build(kit.Axe);
-        var looks = robot.AddComponent<weapons>();
-        looks.guns = [gun0, gun1, rest];
-        var guns = robot.AddComponent<WeaponController>();
-        guns.TargetTag = ["Enemy", "TrafficCar"];
-        guns.ShowCrosshair = true;
-        if (kit.SpinningBarrels) guns.guntorotate = [Barrels(forearmR, dark)];
-
-        var specials = robot.AddComponent<neweffects>();
-        specials.effect1 = Blow(robot.transform);
-        specials.Lasereffect = Laser(Joint(robot, "hips/torso/head"), robot);
-
-        var axe = kit.Axe ? Axe(robot, camera) : null;
-        moves.Bind();
-        return new Parts(robot, kit, guns, looks, specials, axe, moves);
+        return (gun0, gun1, rest);
     }
 
     private static WeaponLauncher Launcher(Transform torso, string name, Vector3 at, Gun gun, GameObject robot)
@@ -198,23 +218,8 @@ public static class RobotArsenal
     /// <summary>Blaze's axe in its left hand, with everything the throw and the recall need.</summary>
     private static ThrowController Axe(GameObject robot, GameObject camera)
     {
-        var b = new Blocks(scenery: false);
         var hand = Joint(robot, "hips/torso/armL/forearmL");
-        var steel = Palette.Mat(new Color(0.82f, 0.86f, 0.92f));
-        var edge = Palette.Glow(new Color(0.45f, 0.9f, 1f), 1.2f);
-        var grip = Palette.Mat(new Color(0.35f, 0.22f, 0.14f));
-
-        // The axe's own frame: handle up its Y, blade out along +X, spun about its Z in flight.
-        var axe = new GameObject("Axe") { tag = "Particle" };
-        axe.transform.SetParent(hand, false);
-        axe.transform.localPosition = new Vector3(0, -1.05f, 0.1f);
-        axe.transform.localEulerAngles = new Vector3(0, -90f, 0);
-        // A big axe for a big robot: it reads at a distance in flight.
-        axe.transform.localScale = new Vector3(1.4f, 1.4f, 1.4f);
-        b.Cylinder(axe.transform, "handle", Vector3.Zero, 0.13f, 1.6f, grip);
-        b.Box(axe.transform, "head", new Vector3(0.2f, 0.62f, 0), new Vector3(0.5f, 0.36f, 0.14f), steel);
-        b.Box(axe.transform, "blade", new Vector3(0.5f, 0.6f, 0), new Vector3(0.22f, 0.7f, 0.08f), edge);
-        b.Box(axe.transform, "spike", new Vector3(-0.12f, 0.62f, 0), new Vector3(0.2f, 0.14f, 0.1f), steel);
+        var axe = AxeModel(hand);
         var box = axe.AddComponent<BoxCollider>();
         box.center = new Vector3(0.15f, 0.1f, 0);
         box.size = new Vector3(0.9f, 1.7f, 0.25f);
@@ -275,6 +280,26 @@ public static class RobotArsenal
         sound.whoosh = whoosh;
         sound.clang = WeaponSounds.Clang();
         return t;
+    }
+
+    /// <summary>The axe in the left hand: handle up its own Y, blade out along +X, spun about its Z in flight.</summary>
+    private static GameObject AxeModel(Transform hand)
+    {
+        var b = new Blocks(scenery: false);
+        var steel = Palette.Mat(new Color(0.82f, 0.86f, 0.92f));
+        var edge = Palette.Glow(new Color(0.45f, 0.9f, 1f), 1.2f);
+        var grip = Palette.Mat(new Color(0.35f, 0.22f, 0.14f));
+        var axe = new GameObject("Axe") { tag = "Particle" };
+        axe.transform.SetParent(hand, false);
+        axe.transform.localPosition = new Vector3(0, -1.05f, 0.1f);
+        axe.transform.localEulerAngles = new Vector3(0, -90f, 0);
+        // A big axe for a big robot: it reads at a distance in flight.
+        axe.transform.localScale = new Vector3(1.4f, 1.4f, 1.4f);
+        b.Cylinder(axe.transform, "handle", Vector3.Zero, 0.13f, 1.6f, grip);
+        b.Box(axe.transform, "head", new Vector3(0.2f, 0.62f, 0), new Vector3(0.5f, 0.36f, 0.14f), steel);
+        b.Box(axe.transform, "blade", new Vector3(0.5f, 0.6f, 0), new Vector3(0.22f, 0.7f, 0.08f), edge);
+        b.Box(axe.transform, "spike", new Vector3(-0.12f, 0.62f, 0), new Vector3(0.2f, 0.14f, 0.1f), steel);
+        return axe;
     }
 
     private static Transform Joint(GameObject robot, string path)
