@@ -51,9 +51,12 @@ public static class RobotControls
         var group = Widgets.Element(set, Group).Stretch();
         var g = group.transform;
         var fire = Pad(g, Fire, "FIRE", V(140, 140), V(-110, 120), 30, null);
-        var ammo = Widgets.Label(fire.transform, Ammo, "", 15, TextAnchor.MiddleCenter, Gold);
+        // The gun and its rounds on a dark pill under the label, readable over any ground.
+        var pill = Box(fire.transform, "AmmoPill", Panel, V(0.5f, 0), V(150, 26), V(0, 30), 12);
+        pill.raycastTarget = false;
+        var ammo = Widgets.Label(pill.transform, Ammo, "", 15, TextAnchor.MiddleCenter, Gold);
         ammo.raycastTarget = false;
-        ammo.rectTransform!.Centre(V(0.5f, 0), V(160, 24), V(0, 30));
+        ammo.rectTransform!.Centre(Mid, V(150, 26), Vector2.Zero);
         Pad(g, Switch, "SWAP", V(90, 90), V(-262, 200), 20, new Color(1f, 1f, 1f, 0.3f));
         Pad(g, Shot1, "SHOT", V(92, 92), V(-385, 70), 18, Attack);
         Pad(g, Shot2, "SHOT", V(92, 92), V(-395, 185), 18, Attack);
@@ -104,7 +107,7 @@ public static class RobotControls
         var hud = arms.Robot.AddComponent<RobotCombatHud>();
         hud.guns = guns;
         hud.moves = arms.Moves;
-        hud.ammo = g.Find(Fire)!.Find(Ammo)!.GetComponent<Text>();
+        hud.ammo = g.Find(Fire)!.Find("AmmoPill")!.Find(Ammo)!.GetComponent<Text>();
         hud.gunNames = [arms.Kit.First.Name, arms.Kit.Second.Name];
         if (arms.Axe is { } axe)
         {
