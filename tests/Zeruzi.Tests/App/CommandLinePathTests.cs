@@ -93,20 +93,22 @@ public class CommandLinePathTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null, null, true)]
-    [InlineData("", "", true)]
-    [InlineData(":0", null, false)]
-    [InlineData(null, "wayland-0", false)]
-    public void NoDisplay_IsTheGamesMessageAboutXvfb(string? display, string? wayland, bool missing)
+    [InlineData(null, null, true, "no display")]
+    [InlineData("", "", true, "no display")]
+    [InlineData(":0", null, true, null)]
+    [InlineData(":99", null, false, "the display ':99' does not answer")]
+    [InlineData(null, "wayland-0", false, null)]
+    public void NoDisplay_IsTheGamesMessageAboutXvfb(string? display, string? wayland, bool xAnswers, string? problem)
     {
-        string? problem = DisplayCheck.Problem(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
-        if (!missing)
+        string? found = DisplayCheck.Problem(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null, _ => xAnswers);
+        if (problem is null)
         {
-            Assert.Null(problem);
+            Assert.Null(found);
             return;
         }
-        Assert.NotNull(problem);
-        Assert.Contains("xvfb-run", problem);
+        Assert.NotNull(found);
+        Assert.Contains(problem, found, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run -a", found, StringComparison.Ordinal);
     }
 
     [Fact]
