@@ -45,7 +45,7 @@ public static class MenuScene
         music.playOnAwake = true;
         menu.MainMenuSFX = music.gameObject;
 
-        var robots = MenuShowroom.Build(k => RobotModel.Build("Robot" + k, k));
+        var robots = MenuShowroom.Build(k => Combat.RobotArsenal.Dress(RobotModel.Build("Robot" + k, k), k));
 
         // Arrows or a stick move a highlight between the menu's buttons and Submit presses it.
         var canvas = Widgets.FitCanvas("MenuCanvas");
