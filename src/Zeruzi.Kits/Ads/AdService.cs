@@ -81,10 +81,13 @@ public sealed partial class AdService : Behaviour
     /// <summary>Switches ads off: for this run only, or for good (stored). Hides whatever is showing.</summary>
     public static void SwitchOff(bool forGood)
     {
-        Services.Get(() => new RunSwitch()).Off = true;
         if (forGood) Prefs.SetInt(AdsOffKey, 1);
+        else Services.Get(() => new RunSwitch()).Off = true;
         instance?.HideEverything();
     }
+
+    /// <summary>Undoes the stored "no ads" choice; a switch-off for this run (the command line) still holds.</summary>
+    public static void SwitchOn() => Prefs.SetInt(AdsOffKey, 0);
 
     public bool IsBannerShown => banner.Visible;
     public bool IsMediumBannerShown => medium.Visible;
