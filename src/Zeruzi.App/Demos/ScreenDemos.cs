@@ -16,6 +16,7 @@ public static class ScreenDemos
         Mission("play", "Mission 1 in play, a second after the briefing"),
         Mission("success", "Mission 1 won: the success panel"),
         Mission("fail", "Mission 1 lost: the failure panel"),
+        Mission("next", "Mission 1 won and left for mission 2: a house ad while it loads"),
 
         Change("robot-tiger", 1, "RobotoTiger", "The robot turns into the tiger"),
         Change("tiger-robot", 2, "TigertoRobot", "The tiger turns back into the robot"),

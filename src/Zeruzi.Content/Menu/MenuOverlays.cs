@@ -1,3 +1,4 @@
+using Zeruzi.Content.Ads;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
@@ -39,6 +40,9 @@ internal static class MenuOverlays
         var preset = Widgets.Label(c, "QualityName", QualitySettings.names[0], 26, TextAnchor.MiddleLeft, Gold);
         preset.rectTransform!.Place(V(0.5f, 1), V(130, 40), V(285, -350));
         settings.QualitySlider.onValueChanged.AddListener(v => preset.text = QualitySettings.names[Math.Clamp((int)MathF.Round(v), 0, QualitySettings.names.Length - 1)]);
+
+        Widgets.Label(c, "AdsLabel", "ADS", 26, TextAnchor.MiddleLeft, Muted).rectTransform!.Place(V(0.5f, 1), V(180, 40), V(-230, -400));
+        AdPlacements.Switch(c, V(0.5f, 1), V(220, 40), V(40, -400), Secondary, () => clickSource.PlayOneShot(click));
 
         var panel = layer.gameObject;
         Button(c, "SettingsCloseButton", "CLOSE", () =>

@@ -31,6 +31,8 @@ public sealed partial class AdService : Behaviour
 
     /// <summary>Seconds (unscaled) a house ad takes to "load".</summary>
     public float loadSeconds = 0.25f;
+    /// <summary>Load both banners at start, before any panel asks.</summary>
+    public bool preloadBanners = true;
     /// <summary>Seconds (unscaled) before an interstitial can be closed.</summary>
     public float interstitialCloseDelay = 3f;
 
@@ -104,8 +106,13 @@ public sealed partial class AdService : Behaviour
 
     protected override void Start()
     {
-        // House interstitials are ready shortly after start, as a network's would be.
-        if (!SwitchedOff) BeginLoad(interstitial);
+        // House ads are ready shortly after start, as a network's would be: a panel that asks for a banner a
+        // moment in gets it at once rather than on its next opening.
+        if (SwitchedOff) return;
+        BeginLoad(interstitial);
+        if (!preloadBanners) return;
+        BeginLoad(banner);
+        BeginLoad(medium);
     }
 
     public void ShowBanner(AdPosition position) => Show(banner, position);
