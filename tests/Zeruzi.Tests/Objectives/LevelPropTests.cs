@@ -87,4 +87,33 @@ public class LevelPropTests
         Assert.All(cars, c => Assert.False(c.activeSelf));
         Assert.All(cars, c => Assert.True(c.GetComponent<Zeruzi.Kits.Paths.SplineMover>()!.isPaused));
     }
+
+    [Fact]
+    public void Stall_ThePlayerComingClose_RollsTheShutterUpQuickly_LeavingRollsItDownSlowly()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        draweropener shutter = null!;
+        GameObject player = null!;
+        h.Build(() =>
+        {
+            shutter = InteractiveProps.Stall(new GameObject("Stall").transform);
+            player = new GameObject("Robot") { tag = "Player" };
+            player.transform.position = new System.Numerics.Vector3(0, 1, -20);
+            player.AddComponent<Zeruzi.Engine.Physics.CapsuleCollider>();
+            player.AddComponent<Zeruzi.Engine.Physics.Rigidbody>().isKinematic = true;
+        });
+        h.RunFor(2f);
+        float down = shutter.transform.localPosition.Y;
+        Assert.Equal(shutter.startlength, down, 3);
+
+        player.transform.position = new System.Numerics.Vector3(0, 1, -4);
+        h.RunFor(0.6f);
+        Assert.Equal(shutter.endlength, shutter.transform.localPosition.Y, 3);
+
+        player.transform.position = new System.Numerics.Vector3(0, 1, -20);
+        h.RunFor(0.6f);
+        Assert.InRange(shutter.transform.localPosition.Y, shutter.startlength + 0.01f, shutter.endlength - 0.01f);
+        h.RunFor(shutter.speed);
+        Assert.Equal(shutter.startlength, shutter.transform.localPosition.Y, 3);
+    }
 }
