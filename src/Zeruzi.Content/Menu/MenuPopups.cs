@@ -148,12 +148,11 @@ public static class MenuPopups
         var text = Widgets.Label(card.transform, "RateNudgeText", "ENJOYING ZERUZI?", 24, TextAnchor.MiddleLeft, TextColor);
         text.rectTransform!.Place(V(0, 1), V(250, 40), V(20, -14), V(0, 1));
         Button(card.transform, "RateNudgeButton", "RATE US", openRating, Primary, V(0, 0), V(160, 46), V(20, 12), 22);
-        var hide = Button(card.transform, "RateNudgeClose", "LATER", () =>
+        Button(card.transform, "RateNudgeClose", "LATER", () =>
         {
             click();
             holder.gameObject.SetActive(false);
         }, Neutral, V(1, 0), V(130, 46), V(-20, 12), 22);
-        _ = hide;
         holder.gameObject.SetActive(false);
         var show = levelPanel.gameObject.AddComponent<popup>();
         show.popuppanel = card.gameObject;
@@ -234,8 +233,6 @@ public static class MenuPopups
         {
             var img = Widgets.Panel(parent, name + k, Color.white, 0);
             img.sprite = icons[k];
-            var anchor = parent.GetComponent<RectTransform>()!;
-            _ = anchor;
             img.rectTransform!.Place(V(0.5f, 0.5f), V(size, size), V((k - 0.5f) * step, 0));
             var b = img.gameObject.AddComponent<Button>();
             b.targetGraphic = img;

@@ -64,10 +64,9 @@ public static class InteractiveProps
         b.Box(root, "lintel", new Vector3(0, height + 0.15f, 0), new Vector3(gap + 0.6f, 0.3f, 0.5f), Trim);
 
         var hinge = b.Group(root, "DoorHinge", new Vector3(-gap / 2, 0, 0));
-        var panel = b.Box(hinge.transform, "door", new Vector3(gap / 2, height / 2, 0), new Vector3(gap, height, 0.12f), Wood);
+        b.Box(hinge.transform, "door", new Vector3(gap / 2, height / 2, 0), new Vector3(gap, height, 0.12f), Wood);
         var handle = b.Group(hinge.transform, "handle", new Vector3(gap - 0.2f, 1.1f, -0.1f));
         b.Box(handle.transform, "grip", new Vector3(-0.08f, 0, 0), new Vector3(0.18f, 0.05f, 0.05f), Trim);
-        _ = panel;
         // The sense volume swings with the door but covers the doorway on both sides wherever it stands.
         var sense = hinge.AddComponent<BoxCollider>();
         sense.isTrigger = true;

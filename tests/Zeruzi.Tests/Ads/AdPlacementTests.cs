@@ -333,4 +333,26 @@ public class AdPlacementTests
         Assert.True(AdService.SwitchedOff);
         Assert.Equal("ADS: OFF", label.text);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Service_ReadiesItsBannersAtStart_SoAPanelOpenedAMomentLaterShowsAtOnce(bool preload)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        AdService ads = null!;
+        GameObject panel = null!;
+        h.Build(() =>
+        {
+            ads = HouseAds.Start();
+            ads.preloadBanners = preload;
+            panel = Panel("Panel");
+            Place(panel, Placement.PanelAds, Bannertype.SmallBanner, AdPosition.Top);
+            Place(panel, Placement.PanelAds, Bannertype.BigBanner, AdPosition.Center);
+        });
+        h.RunFor(0.5f);
+        panel.SetActive(true);
+        Assert.Equal(preload, ads.IsBannerShown);
+        Assert.Equal(preload, ads.IsMediumBannerShown);
+    }
 }
