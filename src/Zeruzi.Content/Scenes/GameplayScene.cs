@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zeruzi.Content.Ads;
 using Zeruzi.Content.City;
 using Zeruzi.Content.Combat;
 using Zeruzi.Content.Dev;
@@ -76,6 +77,7 @@ public static class GameplayScene
         handler.story = story;
         handler.tutorialText = hud.Tutorial;
 
+        AdPlacements.Gameplay(panels.Success, panels.Fail, panels.TimeUp, panels.Paused, panels.Loading);
         controller.successpanel = panels.Success;
         controller.failpanel = panels.Fail;
         controller.pausedpanel = panels.Paused;
