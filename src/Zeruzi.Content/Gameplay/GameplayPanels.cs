@@ -60,8 +60,8 @@ internal static class GameplayPanels
         var layer = Layer(canvas.transform, "HelpBackdrop", Dim);
         var card = Card(layer, "HelpCard", new Vector2(900, 600));
         var title = Label(card.transform, "HelpTitle", "CONTROLS", V(0.5f, 1), V(860, 64), V(0, -50), 44, Gold);
-        var rows = Label(card.transform, "HelpRows", "", V(0.5f, 1), V(820, 420), V(0, -310), 22, TextColor, TextAnchor.UpperLeft);
-        rows.lineSpacing = 1.12f;
+        var rows = Label(card.transform, "HelpRows", "", V(0.5f, 1), V(820, 400), V(0, -300), 21, TextColor, TextAnchor.UpperLeft);
+        rows.lineSpacing = 1f;
         var help = canvas.gameObject.AddComponent<HelpPanel>();
         help.overlay = canvas.gameObject.AddComponent<FreezingOverlay>();
         help.overlay.panel = canvas.gameObject;
