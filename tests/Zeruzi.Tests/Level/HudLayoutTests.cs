@@ -76,5 +76,25 @@ public class HudLayoutTests
         Assert.True(at.Y < h.Runtime.ScreenHeight * 0.6f, "the arrow floats over the form, not on the ground");
     }
 
+    [Fact]
+    public void AimMarks_UnderThePausePanel_AreNotDrawnOverIt()
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFor(0.5f);
+        int Marks() => h.Runtime.Ui.GuiCommands.Count(c => c.Kind == GuiCommandKind.Texture);
+        Assert.True(Marks() > 0, "the robot's crosshair is drawn in play");
+        h.Click("PauseButton");
+        h.RunFrames(1);
+        Assert.Equal(0, Marks());
+        h.Click("ResumeButton");
+        h.RunFrames(1);
+        Assert.True(Marks() > 0);
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 0.5f && b.x < a.xMax - 0.5f && a.y < b.yMax - 0.5f && b.y < a.yMax - 0.5f;
 }
