@@ -22,8 +22,8 @@ public sealed class HelpPanel : Behaviour
     [
         [("Move", "walk (push fully to run)"), ("Jump", "jump"), ("Fire1", "fire"), ("Fire2", "special attack"), ("FormTiger", "become the tiger"), ("FormCar", "become the car")],
         [("Move", "run"), ("Jump", "jump"), ("FormRobot", "become the robot")],
-        [("Move", "up and down: gas and brake, left and right: steer"), ("Jump", "handbrake"), ("Boost", "boost"), ("FormRobot", "become the robot"), ("FormJet", "become the flying car")],
-        [("Move", "parked: roll; flying: nose down and up, bank and turn"), ("Jump", "fly and land"), ("Boost", "boost"), ("Fire1", "fire"), ("FormCar", "become the car")],
+        [("Move", "up and down: gas and brake, left and right: steer"), ("Jump", "handbrake"), ("Horn", "horn"), ("FormRobot", "become the robot"), ("FormJet", "become the flying car")],
+        [("Move", "drive: gas, brake and steer"), ("Boost", "rocket boost (jump a ramp with it held to fly)"), ("AirBrake", "air brake: slow down, sink gently in the air"), ("Horn", "horn"), ("FormCar", "become the car")],
     ];
 
     private static readonly (string Input, string Does)[] Always =
