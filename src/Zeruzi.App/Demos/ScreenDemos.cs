@@ -16,6 +16,7 @@ public static class ScreenDemos
         Mission("play", "Mission 1 in play, a second after the briefing"),
         Mission("success", "Mission 1 won: the success panel"),
         Mission("fail", "Mission 1 lost: the failure panel"),
+        Mission("pause", "Mission 1 paused (P, Start, Escape or B)"),
         Mission("next", "Mission 1 won and left for mission 2: a house ad while it loads"),
         Mission("help", "Mission 1 in play with the controls card open (F1)"),
         Mission("map", "Mission 1 in play with the full city map open (M)"),
