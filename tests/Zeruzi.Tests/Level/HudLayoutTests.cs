@@ -1,3 +1,4 @@
+using Zeruzi.Content.Gameplay;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
@@ -29,9 +30,12 @@ public class HudLayoutTests
         h.Click("IntroSkipButton");
         h.Click("StartButton");
         h.RunFrames(2);
-        // The subtitles' card is placed while it speaks; show it where the briefing's narration puts it.
+        // The subtitles' card is placed while it speaks; show it where the briefing's narration puts it in play.
         var subtitle = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.gameObject.name == "SubtitleCard");
         subtitle.gameObject.SetActive(true);
+        var briefingVoice = GameObject.FindObjectOfType<Subtitles>()!.narrations.Last();
+        Assert.NotNull(briefingVoice.cardPlace);
+        subtitle.anchoredPosition = briefingVoice.cardPlace!();
         h.Runtime.Ui.Layout();
 
         var pieces = new List<(string Name, Rect Rect)>();
@@ -40,7 +44,10 @@ public class HudLayoutTests
         var set = Level_Handler.instance!.controls[Array.IndexOf(Level_Handler.instance.players, Level_Handler.instance.currentplayer)];
         foreach (var b in set.GetComponentsInChildren<Button>())
             pieces.Add((b.gameObject.name, b.GetComponent<RectTransform>()!.ScreenRect));
-        foreach (var stick in set.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.name.EndsWith("Stick", StringComparison.Ordinal)))
+        // The flying car's speed gauge and its line of keys are not buttons, but lie low on the screen all the same.
+        foreach (var gauge in set.GetComponentsInChildren<Slider>())
+            pieces.Add((gauge.gameObject.name, gauge.GetComponent<RectTransform>()!.ScreenRect));
+        foreach (var stick in set.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.name.EndsWith("Stick", StringComparison.Ordinal) || r.gameObject.name.EndsWith("KeysBacking", StringComparison.Ordinal)))
             pieces.Add((stick.gameObject.name, stick.ScreenRect));
 
         var clashes = new List<string>();
