@@ -160,6 +160,8 @@ internal static class GameplayHud
         // button fill with it.
         var gauge = Widgets.Slider(t, n + "Speed");
         gauge.interactable = false;
+        // A gauge to read, not a slider to drag: no knob.
+        gauge.handleRect?.gameObject.SetActive(false);
         gauge.GetComponent<RectTransform>()!.Place(V(0.5f, 0), V(360, 36), V(0, 64));
         var strips = new Image[2];
         for (int k = 0; k < 2; k++)

@@ -10,7 +10,7 @@ namespace Zeruzi.Tests.Level;
 /// <summary>The play screen's pieces never lie on one another, in every form and at any window size.</summary>
 public class HudLayoutTests
 {
-    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard"];
+    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard", "HealthCard", "coin indicator", "health indicator"];
 
     [Theory]
     [InlineData(1, 1280, 720)]
@@ -36,6 +36,9 @@ public class HudLayoutTests
         var briefingVoice = GameObject.FindObjectOfType<Subtitles>()!.narrations.Last();
         Assert.NotNull(briefingVoice.cardPlace);
         subtitle.anchoredPosition = briefingVoice.cardPlace!();
+        // The pickups' "+coins" and "+health" pictures too, as a pickup shows them.
+        foreach (var picture in GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).Where(r => r.gameObject.name.EndsWith(" indicator", StringComparison.Ordinal)))
+            picture.gameObject.SetActive(true);
         h.Runtime.Ui.Layout();
 
         var pieces = new List<(string Name, Rect Rect)>();
