@@ -40,15 +40,15 @@ internal static class PlayerForms
     /// takes in the thrusters, and the weight low so it lands on its wheels.</summary>
     public static readonly CarTuning FlyingCarHandling = CarTuning.Car with
     {
-        Mass = 1100f,
+        MassKg = 1100f,
         BodySize = new(2.3f, 0.75f, 4.3f),
         BodyCenter = new(0, 1.0f, 0),
         CenterOfMass = new(0, 0.38f, 0.05f),
-        HalfTrack = FlyingCarModel.Track / 2,
-        FrontAxle = FlyingCarModel.WheelBase / 2,
-        RearAxle = -FlyingCarModel.WheelBase / 2,
-        WheelRadius = FlyingCarModel.WheelRadius,
-        SuspensionDistance = 0.3f,
+        HalfTrackMetres = FlyingCarModel.Track / 2,
+        FrontAxleMetres = FlyingCarModel.WheelBase / 2,
+        RearAxleMetres = -FlyingCarModel.WheelBase / 2,
+        WheelRadiusMetres = FlyingCarModel.WheelRadius,
+        SuspensionDistanceMetres = 0.3f,
         Drive = DriveWheels.All,
     };
 
