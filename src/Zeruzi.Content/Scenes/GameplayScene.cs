@@ -35,7 +35,7 @@ public static class GameplayScene
 
         var forms = PlayerForms.Build(city, levels);
         var combat = CombatTemplates.Build(CombatHud.CoinPicture);
-        var templates = LevelLayouts.Templates(city, levels, combat);
+        var templates = LevelLayouts.Templates(city, levels, combat, forms.Players);
         var pickups = LevelLayouts.Pickups(city, level);
         var story = IntroStory.Build(city, current, Prefs.GetInt(ProgressKeys.Gun));
 
@@ -106,6 +106,7 @@ public static class GameplayScene
         timer.timetakentext = hud.TimeTaken;
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
+        MissionExtras.Build(level, current, manager, controller, hud, panels, pickups, timer);
 
         if (demo.SelfParking) pickups.AddComponent<ParkDemo>();
         if (demo.MissionStage is { } stage)
