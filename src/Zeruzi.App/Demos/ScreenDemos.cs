@@ -28,6 +28,13 @@ public static class ScreenDemos
         new("mission-park", "Mission 3: the car drives itself into the parking bay", PlayControls, SceneNames.Gameplay, 3,
             new DemoOptions { MissionStage = "play", SelfParking = true }),
 
+        new("mission-watchtower", "Mission 9: the robot in sight of a watchtower, which turns its gun and fires", PlayControls, SceneNames.Gameplay, 9,
+            new DemoOptions { MissionStage = "play", WatchTower = true }),
+        new("mission-reload", "Mission 1: the robot's gun switched and emptied, the weapon panel showing the reload", PlayControls, SceneNames.Gameplay, 1,
+            new DemoOptions { MissionStage = "play", Reloading = true }),
+        new("mission-pausescreen", "Mission 1 on the in-play display's own pause screen", PlayControls, SceneNames.Gameplay, 1,
+            new DemoOptions { MissionStage = "play", DisplayMode = Zeruzi.Game.Level.GameUI.PauseMode }),
+
         Menu("title", "The menu's title sequence over the city"),
         Menu("main", "The main menu"),
         Menu("robots", "The robot shop"),

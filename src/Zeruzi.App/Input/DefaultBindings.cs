@@ -33,6 +33,8 @@ internal static class DefaultBindings
         new("Submit", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
         new("Cancel", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("Pause", [KeyboardKey.P], [GamepadButton.MiddleRight]),
+        // The frame-time readout in the corner, on and off.
+        new("FrameTime", [KeyboardKey.F3], []),
         // Each form called up by its own key: the button for it lives only in the sets of the forms it can come from.
         new("FormRobot", [KeyboardKey.One, KeyboardKey.Kp1], [GamepadButton.LeftFaceLeft]),
         new("FormTiger", [KeyboardKey.Two, KeyboardKey.Kp2], [GamepadButton.LeftFaceUp]),

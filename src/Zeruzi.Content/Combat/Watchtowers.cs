@@ -22,8 +22,8 @@ namespace Zeruzi.Content.Combat;
 /// </summary>
 internal static class Watchtowers
 {
-    public const float HutFloor = 7f;
-    public const float GunHeight = 8.1f;
+    public const float HutFloor = 10f;
+    public const float GunHeight = 11.1f;
     public const int GunnerHealth = 700;
     public const int GuardHealth = 450;
     public const int DroneHealth = 350;
@@ -65,11 +65,11 @@ internal static class Watchtowers
             float x = k % 2 == 0 ? -1.6f : 1.6f, z = k < 2 ? -1.6f : 1.6f;
             b.Box(t, "leg" + k, new Vector3(x, HutFloor / 2, z), new Vector3(0.35f, HutFloor, 0.35f), steel, solid: true);
         }
-        for (int k = 0; k < 2; k++)
+        for (int k = 0; k < 3; k++)
         {
-            float y = 2.2f + k * 2.6f;
-            b.Box(t, "brace" + k, new Vector3(0, y, -1.6f), new Vector3(3.4f, 0.18f, 0.18f), new Vector3(0, 0, k == 0 ? 38 : -38), steel);
-            b.Box(t, "brace side" + k, new Vector3(-1.6f, y, 0), new Vector3(0.18f, 0.18f, 3.4f), new Vector3(k == 0 ? 38 : -38, 0, 0), steel);
+            float y = 2.2f + k * 2.8f;
+            b.Box(t, "brace" + k, new Vector3(0, y, -1.6f), new Vector3(3.4f, 0.18f, 0.18f), new Vector3(0, 0, k % 2 == 0 ? 38 : -38), steel);
+            b.Box(t, "brace side" + k, new Vector3(-1.6f, y, 0), new Vector3(0.18f, 0.18f, 3.4f), new Vector3(k % 2 == 0 ? 38 : -38, 0, 0), steel);
         }
         b.Box(t, "floor", new Vector3(0, HutFloor, 0), new Vector3(4.4f, 0.3f, 4.4f), hut);
         // A waist-high parapet on each side: the gunner shows over it.

@@ -130,8 +130,9 @@ internal static class HintSets
         }
         else
         {
-            var card = Box(into, "t" + n, Panel, V(0.5f, 0.5f), V(760, 70), V(0, -40), 18);
-            var label = Label(card.transform, "line", step.Text, Mid, V(740, 60), Vector2.Zero, 28, Gold);
+            // Low in the middle, between the stick and the action pads, clear of the view ahead.
+            var card = Box(into, "t" + n, Panel, V(0.5f, 0), V(660, 64), V(0, 150), 18);
+            var label = Label(card.transform, "line", step.Text, Mid, V(640, 56), Vector2.Zero, 25, Gold);
             label.raycastTarget = false;
             text = card.gameObject;
         }

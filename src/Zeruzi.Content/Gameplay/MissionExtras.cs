@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Content.Combat;
+using Zeruzi.Content.Dev;
 using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
@@ -22,7 +23,7 @@ internal static class MissionExtras
     public sealed record Parts(GameUI Ui, WatchWarning Warning, Hint? Hints, fpsDisplay1 Readout, settingscript Settings);
 
     public static Parts Build(LevelData level, int current, GameObject manager, Zeruzi_Controller controller, GameplayHud.Parts hud,
-        GameplayPanels.Parts panels, GameObject pickups, TimeController timer)
+        GameplayPanels.Parts panels, GameObject pickups, TimeController timer, DemoOptions demo)
     {
         int watchKills = level.Layout.Watchers.Sum(w => w.Guard == "none" ? 1 : 2);
         var ui = WeaponPanel.Build(hud.Canvas.transform, level.Layout.Enemies.Count + watchKills);
@@ -38,6 +39,14 @@ internal static class MissionExtras
         var timeOut = timer.gameObject.AddComponent<TimeOutLine>();
         timeOut.timer = timer;
         timeOut.line = panels.Fail.GetComponentsInChildren<Text>(true).FirstOrDefault(t => t.gameObject.name == "failpanelLine");
+        if (demo.WatchTower || demo.Reloading || demo.DisplayMode is not null)
+        {
+            var show = manager.AddComponent<HudDemo>();
+            show.watchTower = demo.WatchTower;
+            show.reloading = demo.Reloading;
+            show.displayMode = demo.DisplayMode ?? -1;
+            show.ui = ui;
+        }
         return new Parts(ui, warning, hints, readout, settings);
     }
 

@@ -27,18 +27,20 @@ internal static class WeaponPanel
 
     public static GameUI Build(Transform inPlay, int totalEnemies)
     {
-        var card = Box(inPlay, Card, Panel, V(1, 1), V(300, 78), V(-170, -150), 16);
+        var card = Box(inPlay, Card, Panel, V(1, 1), V(420, 78), V(-230, -150), 16);
         var icons = new GameObject[GameUI.IconCount];
         for (int k = 0; k < icons.Length; k++)
         {
             icons[k] = IconFor(card.transform, k);
             icons[k].SetActive(k == 0);
         }
-        var ammo = Label(card.transform, Ammo, "", V(0, 0.5f), V(90, 40), V(196, 10), 30, TextColor, TextAnchor.MiddleRight);
-        var reloading = Label(card.transform, Reloading, "", V(0, 0.5f), V(170, 28), V(200, 10), 20, Gold, TextAnchor.MiddleRight);
+        // The reload in the middle, the rounds and the kills on the right.
+        var reloading = Label(card.transform, Reloading, "", V(0, 0.5f), V(170, 30), V(212, 0), 20, Gold);
+        Label(card.transform, "AmmoLabel", "AMMO", V(0, 1), V(70, 24), V(322, -22), 15, Muted, TextAnchor.MiddleRight);
+        var ammo = Label(card.transform, Ammo, "", V(0, 1), V(60, 34), V(382, -22), 24, TextColor, TextAnchor.MiddleRight);
         reloading.enabled = false;
-        Label(card.transform, "KillsLabel", "KILLS", V(0, 0), V(70, 24), V(140, 16), 15, Muted, TextAnchor.MiddleRight);
-        var kills = Label(card.transform, Kills, "0/" + totalEnemies, V(0, 0), V(90, 24), V(230, 16), 18, TextColor, TextAnchor.MiddleRight);
+        Label(card.transform, "KillsLabel", "KILLS", V(0, 0), V(70, 24), V(322, 18), 15, Muted, TextAnchor.MiddleRight);
+        var kills = Label(card.transform, Kills, "0/" + totalEnemies, V(0, 0), V(60, 24), V(382, 18), 18, TextColor, TextAnchor.MiddleRight);
 
         var holder = new GameObject("GameUI");
         holder.transform.SetParent(inPlay, false);

@@ -106,7 +106,7 @@ public static class GameplayScene
         timer.timetakentext = hud.TimeTaken;
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
-        MissionExtras.Build(level, current, manager, controller, hud, panels, pickups, timer);
+        MissionExtras.Build(level, current, manager, controller, hud, panels, pickups, timer, demo);
 
         if (demo.SelfParking) pickups.AddComponent<ParkDemo>();
         if (demo.MissionStage is { } stage)
