@@ -34,7 +34,7 @@ internal static class DefaultBindings
         new("Cancel", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),
         new("Pause", [KeyboardKey.P], [GamepadButton.MiddleRight]),
         // The frame-time readout in the corner, on and off.
-        new("FrameTime", [KeyboardKey.F3], []),
+        new("FrameTime", [KeyboardKey.F2], []),
         // Each form called up by its own key: the button for it lives only in the sets of the forms it can come from.
         new("FormRobot", [KeyboardKey.One, KeyboardKey.Kp1], [GamepadButton.LeftFaceLeft]),
         new("FormTiger", [KeyboardKey.Two, KeyboardKey.Kp2], [GamepadButton.LeftFaceUp]),

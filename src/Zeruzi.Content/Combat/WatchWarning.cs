@@ -15,7 +15,7 @@ namespace Zeruzi.Content.Combat;
 public sealed class WatchWarning : Behaviour
 {
     public const float RepeatSeconds = 3f;
-    public const float LookupSeconds = 1f;
+    public const float LookupSeconds = 0.25f;
 
     public const string Title = "SPOTTED!";
 

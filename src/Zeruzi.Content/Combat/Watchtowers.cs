@@ -63,7 +63,7 @@ internal static class Watchtowers
         for (int k = 0; k < 4; k++)
         {
             float x = k % 2 == 0 ? -1.6f : 1.6f, z = k < 2 ? -1.6f : 1.6f;
-            b.Box(t, "leg" + k, new Vector3(x, HutFloor / 2, z), new Vector3(0.35f, HutFloor, 0.35f), steel, solid: true);
+            Solid(b.Box(t, "leg" + k, new Vector3(x, HutFloor / 2, z), new Vector3(0.35f, HutFloor, 0.35f), steel));
         }
         for (int k = 0; k < 3; k++)
         {
@@ -95,9 +95,12 @@ internal static class Watchtowers
         {
             float a = (45f + 90f * k) * Mathq.Deg2Rad;
             var at = new Vector3(MathF.Sin(a) * CoverRadius, 1.6f, MathF.Cos(a) * CoverRadius);
-            b.Box(t, "cover" + k, at, new Vector3(5.5f, 3.2f, 0.9f), new Vector3(0, 45f + 90f * k, 0), concrete, solid: true);
+            Solid(b.Box(t, "cover" + k, at, new Vector3(5.5f, 3.2f, 0.9f), new Vector3(0, 45f + 90f * k, 0), concrete));
         }
     }
+
+    /// <summary>A box that stops walkers and shots: the collider takes the box's own scale.</summary>
+    private static void Solid(GameObject box) => box.AddComponent<BoxCollider>();
 
     /// <summary>The tower's shots: the enemies' bullet, living just long enough to carry the file's range.</summary>
     private static GameObject Shots(CombatTemplates kit, float range)
