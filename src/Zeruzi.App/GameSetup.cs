@@ -1,5 +1,6 @@
 using Zeruzi.App.Demos;
 using Zeruzi.Content;
+using Zeruzi.Content.Gameplay;
 using Zeruzi.Engine;
 using Zeruzi.Game.State;
 using Zeruzi.Kits.Ads;
@@ -24,9 +25,14 @@ internal static class GameSetup
             return runtime;
         }
         ZeruziBuild.RegisterScenes(runtime);
+        IntroShortcut.requested = options.Start;
         if (options.Level is { } level)
         {
             runtime.Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+            runtime.Start(SceneNames.Gameplay);
+        }
+        else if (options.Start is not null)
+        {
             runtime.Start(SceneNames.Gameplay);
         }
         else

@@ -16,6 +16,10 @@ public static class ScreenDemos
         Mission("play", "Mission 1 in play, a second after the briefing"),
         Mission("success", "Mission 1 won: the success panel"),
         Mission("fail", "Mission 1 lost: the failure panel"),
+        Mission("help", "Mission 1 in play with the controls card open (F1)"),
+        Mission("map", "Mission 1 in play with the full city map open (M)"),
+        new("mission-night", "Mission 3 in play at night: street lamps and headlights on", PlayControls, SceneNames.Gameplay, 3,
+            new DemoOptions { MissionStage = "play", Night = true }),
 
         Change("robot-tiger", 1, "RobotoTiger", "The robot turns into the tiger"),
         Change("tiger-robot", 2, "TigertoRobot", "The tiger turns back into the robot"),
@@ -45,6 +49,7 @@ public static class ScreenDemos
         Menu("seasons", "The season choice"),
         Menu("levels", "The mission grid"),
         Menu("settings", "The settings panel"),
+        Menu("settings-focus", "The settings panel as a keyboard player sees it: the focus ring on the sound slider"),
         Menu("quit", "The quit question"),
         Menu("rate", "The star rating popup, three stars given"),
         Menu("moregames", "The maker's other games, after their short load"),

@@ -18,6 +18,9 @@ public sealed record DemoOptions
     /// <summary>The car drives itself into the open parking zone.</summary>
     public bool SelfParking { get; init; }
 
+    /// <summary>The mission is played at night, as after the level selection's NIGHT card.</summary>
+    public bool Night { get; init; }
+
     /// <summary>The menu panel opened once the menu has started ("title", "main", "robots", "levels"...).</summary>
     public string? MenuPanel { get; init; }
 

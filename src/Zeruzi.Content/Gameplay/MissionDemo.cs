@@ -28,6 +28,18 @@ public sealed class MissionDemo : Behaviour
     {
         GetComponent<Zeruzi_Controller>()?.Startmission();
         if (stage is "success" or "fail") Invoke(Finish, 2f);
+        if (stage is "help" or "map") Invoke(OpenPanel, 1.5f);
+    }
+
+    /// <summary>The controls card or the full city map over play, as F1 or M opens it.</summary>
+    public void OpenPanel()
+    {
+        if (stage == "help") GameObject.FindObjectOfType<HelpPanel>(includeInactive: true)?.Open();
+        else
+        {
+            foreach (var o in GameObject.FindObjectsOfType<FreezingOverlay>(includeInactive: true))
+                if (o.gameObject.name == "CityMapPanel") o.Open();
+        }
     }
 
     public void Finish()

@@ -13,7 +13,7 @@ namespace Zeruzi.Content.Gameplay;
 
 /// <summary>
 /// What the mission shows and hears besides its panels: the weapon panel, the watchers' warning, the control
-/// hints of a form's first mission, the frame-time readout (off until its key), the pause key, the stored
+/// hints of a form's first mission, the frame-time readout (off until its key), the stored
 /// volumes on every sound with the pause panel's volume strip, and the fail panel saying when it was the clock.
 /// </summary>
 internal static class MissionExtras
@@ -31,9 +31,6 @@ internal static class MissionExtras
         var hints = HintSets.Build(current, pickups.transform, hud.ControlSets);
         var readout = FrameTimeKey.Build();
 
-        var key = manager.AddComponent<PauseKey>();
-        key.controller = controller;
-        key.playScreen = hud.Canvas;
 
         var settings = Volumes(manager, panels.Paused.transform);
         var timeOut = timer.gameObject.AddComponent<TimeOutLine>();

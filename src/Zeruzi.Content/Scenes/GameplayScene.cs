@@ -34,6 +34,8 @@ public static class GameplayScene
         env.SetActive(false);
 
         var forms = PlayerForms.Build(city, levels);
+        if (demo.Night) NightMode.chosen = true;
+        NightMode.Apply(city, [forms.Players[2], forms.Players[3]]);
         var combat = CombatTemplates.Build(CombatHud.CoinPicture);
         var templates = LevelLayouts.Templates(city, levels, combat, forms.Players);
         var pickups = LevelLayouts.Pickups(city, level);
@@ -43,8 +45,8 @@ public static class GameplayScene
         var voice = manager.AddComponent<AudioSource>();
         voice.playOnAwake = false;
         var controller = manager.AddComponent<Zeruzi_Controller>();
-        var hud = GameplayHud.Build(controller, level);
         var panels = GameplayPanels.Build(controller, current);
+        var hud = GameplayHud.Build(controller, level, panels.Help);
         var healthbar = CombatHud.PlayerBar(hud.GameplayControls.transform);
         PlayerCombat.Arm(forms.Players, healthbar, combat);
         pickups.GetComponent<Objectives.PickupCollectors>()!.healthbar = healthbar;
@@ -93,6 +95,8 @@ public static class GameplayScene
         waking.buildings = manager.AddComponent<objopener3>();
         StuntEffects.Attach(forms.Players[2]);
 
+        SubtitleLines(story, voice, controller, level, briefing.bottomstatementsaudio[current - 1]);
+
         var clock = new GameObject("MissionTimer");
         var beep = new GameObject("timer");
         beep.transform.SetParent(clock.transform, false);
@@ -108,6 +112,7 @@ public static class GameplayScene
         timer.timer = beep;
         MissionExtras.Build(level, current, manager, controller, hud, panels, pickups, timer, demo);
 
+        if (IntroShortcut.StageFor(current) is { } start) manager.AddComponent<IntroShortcut>().stage = start;
         if (demo.SelfParking) pickups.AddComponent<ParkDemo>();
         if (demo.MissionStage is { } stage)
         {
@@ -116,14 +121,66 @@ public static class GameplayScene
         }
     }
 
-    /// <summary>The corner map over the city; the level manager points it at the form in play.</summary>
+    /// <summary>The words of the intro's narration and of the briefing's, under the picture.</summary>
+    private static void SubtitleLines(GameObject story, AudioSource voice, Zeruzi_Controller controller, LevelData level, AudioClip? briefingClip)
+    {
+        var canvas = Widgets.FitCanvas("SubtitleCanvas", 30);
+        var card = Widgets.Panel(canvas.transform, "SubtitleCard", Color.Bytes(8, 12, 22, 215), 14);
+        card.raycastTarget = false;
+        // Between the left pads and the right ones of every form (the horn sits at 838 of 1280).
+        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(500, 76), new Vector2(-60, 98), new Vector2(0.5f, 0.5f));
+        var line = Widgets.Label(card.transform, "SubtitleLine", "", 22, TextAnchor.MiddleCenter, Color.white);
+        line.raycastTarget = false;
+        line.rectTransform!.Stretch(14, 2, 14, 2);
+        card.gameObject.SetActive(false);
+        var subtitles = canvas.gameObject.AddComponent<Subtitles>();
+        subtitles.line = line;
+        subtitles.card = card.gameObject;
+        var storyVoice = story.GetComponent<AudioSource>()!;
+        subtitles.narrations.Add(new Subtitles.Narration
+        {
+            source = storyVoice,
+            text = IntroStory.NarrationText(NightMode.chosen),
+            seconds = storyVoice.clip?.length ?? 0f,
+            begins = () => true,
+            // Above the intro's own caption band.
+            cardPosition = new Vector2(0, 200),
+        });
+        // The briefing's voice also plays the buttons' clicks: its narration is the sound that starts while
+        // the mission waits for its start button.
+        subtitles.narrations.Add(new Subtitles.Narration
+        {
+            source = voice,
+            text = level.Statement,
+            seconds = briefingClip?.length ?? 0f,
+            begins = () => controller.soundchk,
+            cardPosition = new Vector2(-60, 98),
+        });
+    }
+
+    /// <summary>The corner map over the city; the level manager points it at the form in play. A click on it
+    /// (or M) opens the full city map.</summary>
     private static GameObject Map(Transform controls, CityLayout city)
     {
-        var rt = Widgets.Element(controls, "minimap").Place(new Vector2(0, 1), new Vector2(210, 210), new Vector2(25, -100));
+        CityMap.Features(city);
+        // Low enough under the coin counter that its corners clear it when the map turns with the heading.
+        var rt = Widgets.Element(controls, "minimap").Place(new Vector2(0, 1), new Vector2(180, 180), new Vector2(40, -121));
+        var bg = rt.gameObject.AddComponent<Image>();
+        bg.color = Color.Bytes(24, 32, 48, 215);
+        bg.sprite = Sprite.Rounded(12f);
         var map = rt.gameObject.AddComponent<Minimap>();
         map.fitToFeatures = false;
         map.worldMin = new Vector2(city.Min.X, city.Min.Z);
         map.worldMax = new Vector2(city.Max.X, city.Max.Z);
+        map.labelSize = 0;
+        CityMap.Colour(map);
+        map.headingUp = Prefs.GetInt(CityMap.HeadingUpKey, 0) == 1;
+        CityMap.Route(map);
+        var full = CityMap.FullMap(city, map);
+        var open = rt.gameObject.AddComponent<Button>();
+        open.transition = Transition.None;
+        open.onClick.AddListener(full.Open);
+        open.inputButton = "Map";
         return rt.gameObject;
     }
 }

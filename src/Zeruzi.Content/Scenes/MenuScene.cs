@@ -48,7 +48,7 @@ public static class MenuScene
         var robots = MenuShowroom.Build(k => RobotModel.Build("Robot" + k, k));
 
         // Arrows or a stick move a highlight between the menu's buttons and Submit presses it.
-        var canvas = Widgets.Canvas("MenuCanvas");
+        var canvas = Widgets.FitCanvas("MenuCanvas");
         canvas.keyboardNavigation = true;
         var ct = canvas.transform;
         menu.mainmenu = MainMenuPanel.Build(ct, menu);
