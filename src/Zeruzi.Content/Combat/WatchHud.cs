@@ -13,7 +13,7 @@ internal static class WatchHud
 
     public static WatchWarning Build(Transform inPlay)
     {
-        var card = Box(inPlay, Card, new Engine.Color(0.55f, 0.08f, 0.08f, 0.88f), V(0.5f, 1), V(520, 66), V(0, -192), 16);
+        var card = Box(inPlay, Card, new Engine.Color(0.55f, 0.08f, 0.08f, 0.88f), V(0.5f, 1), V(520, 66), V(0, -218), 16);
         Label(card.transform, "SpottedTitle", WatchWarning.Title, V(0.5f, 1), V(500, 34), V(0, -20), 28, Gold);
         var where = Label(card.transform, "SpottedWhere", "", V(0.5f, 0), V(500, 26), V(0, 16), 19, TextColor);
         card.gameObject.SetActive(false);

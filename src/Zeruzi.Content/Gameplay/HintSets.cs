@@ -114,7 +114,7 @@ internal static class HintSets
         }
         else if (reminder)
         {
-            marker.Centre(V(0.5f, 0), V(26, 26), V(-420, 58));
+            marker.Centre(V(0.5f, 1), V(18, 18), V(-410, -170));
             var dot = Widgets.Panel(marker.transform, "key", Gold, 6);
             dot.raycastTarget = false;
             dot.rectTransform!.Stretch();
@@ -124,15 +124,16 @@ internal static class HintSets
         GameObject text;
         if (reminder)
         {
-            var line = Label(into, "t" + n, step.Text, V(0.5f, 0), V(800, 28), V(0, 58), 19, new Color(1f, 1f, 1f, 0.85f));
+            // Under the health bar, out of the way of the subtitles and the pads.
+            var line = Label(into, "t" + n, step.Text, V(0.5f, 1), V(780, 26), V(0, -170), 18, new Color(1f, 1f, 1f, 0.9f));
             line.raycastTarget = false;
             text = line.gameObject;
         }
         else
         {
-            // Low in the middle, between the stick and the action pads, clear of the view ahead.
-            var card = Box(into, "t" + n, Panel, V(0.5f, 0), V(660, 64), V(0, 150), 18);
-            var label = Label(card.transform, "line", step.Text, Mid, V(640, 56), Vector2.Zero, 25, Gold);
+            // Below the middle, over the subtitles and between the stick and the action pads.
+            var card = Box(into, "t" + n, Panel, V(0.5f, 0), V(520, 68), V(0, 250), 18);
+            var label = Label(card.transform, "line", step.Text, Mid, V(500, 62), Vector2.Zero, 22, Gold);
             label.raycastTarget = false;
             text = card.gameObject;
         }

@@ -10,7 +10,7 @@ using static Zeruzi.Content.Gameplay.GameplayLook;
 namespace Zeruzi.Content.Gameplay;
 
 /// <summary>
-/// The weapon panel of the in-play display, top right under the pause and mission buttons: the icon of the
+/// The weapon panel of the in-play display, on the left under the corner map: the icon of the
 /// robot's current gun, its rounds, the reload's progress and the kills of the mission; and the display's
 /// pause screen with the game's logo. <see cref="GameUI"/> keeps it up to date.
 /// </summary>
@@ -27,7 +27,7 @@ internal static class WeaponPanel
 
     public static GameUI Build(Transform inPlay, int totalEnemies)
     {
-        var card = Box(inPlay, Card, Panel, V(1, 1), V(420, 78), V(-230, -150), 16);
+        var card = Box(inPlay, Card, Panel, V(0, 1), V(420, 78), V(235, -352), 16);
         var icons = new GameObject[GameUI.IconCount];
         for (int k = 0; k < icons.Length; k++)
         {
