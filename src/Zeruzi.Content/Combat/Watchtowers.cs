@@ -107,6 +107,8 @@ internal static class Watchtowers
     {
         var shot = GameObject.Instantiate(kit.EnemyBullet, kit.Holder.transform);
         shot.name = "TowerBullet";
+        // A heavier round than the soldiers': bigger and brighter, so its line of fire reads from afar.
+        shot.transform.localScale *= 1.6f;
         var bullet = shot.GetComponent<Bullet>()!;
         bullet.LifeTime = range / bullet.Speed;
         bullet.Damage = 28;
@@ -271,7 +273,7 @@ internal static class Watchtowers
     private static GameObject Flash(Transform holder)
     {
         var b = new Blocks(scenery: false);
-        var flash = b.Sphere(holder, "MuzzleFlash", Vector3.Zero, new Vector3(0.7f, 0.7f, 1.1f), Palette.Glow(new Color(1f, 0.85f, 0.4f), 4f));
+        var flash = b.Sphere(holder, "MuzzleFlash", Vector3.Zero, new Vector3(1.1f, 1.1f, 1.7f), Palette.Glow(new Color(1f, 0.85f, 0.4f), 4f));
         var light = flash.AddComponent<Light>();
         light.type = LightType.Point;
         light.color = new Color(1f, 0.8f, 0.4f);

@@ -15,8 +15,8 @@ public sealed class HudDemo : Behaviour
 {
     /// <summary>After the mission demo's intro and briefing.</summary>
     public const float StartSeconds = 1.8f;
-    public const float TowerDistance = 32f;
-    public const float SideDegrees = -22f;
+    public const float TowerDistance = 34f;
+    public const float SideDegrees = -20f;
 
     public bool watchTower;
     public bool reloading;

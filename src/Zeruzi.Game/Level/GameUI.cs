@@ -95,6 +95,8 @@ public class GameUI : Behaviour
         int w = Screen.width, h = Screen.height;
         if (play.Exists()) play!.Active = false;
         Time.timeScale = 0f;
+        // A plain panel over the whole view first, so the screen reads over whatever the play screen shows.
+        GUI.Box(new Rect(0, 0, w, h), "");
         GUI.skin.label.alignment = TextAnchor.MiddleCenter;
         GUI.Label(new Rect(0, h / 2 + 10, w, 30), PauseLabel);
         if (Logo is not null) GUI.DrawTexture(new Rect(w / 2 - Logo.width / 2, h / 2 - 150, Logo.width, Logo.height), Logo);
@@ -143,6 +145,8 @@ public class GameUI : Behaviour
                 Reloadingtext.enabled = false;
                 return;
             }
+            // The count says the gun is empty rather than keep the last round it showed.
+            if (ammotext is not null && ammotext.enabled) ammotext.text = gun.Ammo.ToString(CultureInfo.InvariantCulture);
             int p = ReloadPercent(gun.ReloadingProcess);
             Reloadingtext.enabled = p < ReloadHiddenFromPercent;
             Reloadingtext.text = "Reloading " + p.ToString(CultureInfo.InvariantCulture) + "%";
