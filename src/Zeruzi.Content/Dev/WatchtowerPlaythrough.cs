@@ -4,12 +4,13 @@ using Zeruzi.Engine;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Game.Combat;
 using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.Content.Dev;
 
 /// <summary>
-/// A watchtower mission played from its intro by input only (run it with <c>--level 9</c>): skip the intro,
-/// start, then walk out into the open in front of the first tower and stand there. The tower sees the robot,
+/// A watchtower mission (9, the park's tower) opened as a player's stored choice and played by input only: skip
+/// the intro, start, cross the river by the bridge and walk out into the open in front of the tower, and stand there. The tower sees the robot,
 /// turns and fires, and the robot, never taking cover, goes down and the mission fails.
 /// </summary>
 public sealed class WatchtowerPlaythrough(Runtime runtime) : ScriptedPlayer(runtime)
@@ -21,9 +22,14 @@ public sealed class WatchtowerPlaythrough(Runtime runtime) : ScriptedPlayer(runt
     /// <summary>Where the robot stops: well inside the gun's reach, on the open ground short of the cover walls.</summary>
     public const float StandAt = 24f;
 
+    public const int Level = 9;
+
     protected override IEnumerable<IEnumerable<string?>> Steps()
     {
-        yield return Until(() => Level_Handler.instance is not null, 60, "a mission is loaded");
+        Prefs.SetInt(ProgressKeys.SelectedLevel, Level);
+        Prefs.SetInt(ProgressKeys.UnlockedLevels, Math.Max(Level, Prefs.GetInt(ProgressKeys.UnlockedLevels)));
+        SceneManager.LoadScene(SceneNames.Gameplay);
+        yield return Until(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay && Level_Handler.instance is not null, 600, "the mission loads");
         yield return Frames(2);
         yield return Click("IntroSkipButton");
         yield return For(1f);

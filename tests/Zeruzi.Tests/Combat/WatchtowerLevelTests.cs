@@ -54,9 +54,7 @@ public class WatchtowerLevelTests
     public void StandingInTheOpen_InFrontOfTheWatchtower_IsSeenWarnedShotAndKilled_AndTheMissionFails()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 9);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, 9);
-        h.Load(SceneNames.Gameplay);
+        h.Runtime.Start();
         var script = new WatchtowerPlaythrough(h.Runtime);
         var reached = new List<string>();
         int downAt = 0;
