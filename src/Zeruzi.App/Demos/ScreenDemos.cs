@@ -16,6 +16,7 @@ public static class ScreenDemos
         Mission("play", "Mission 1 in play, a second after the briefing"),
         Mission("success", "Mission 1 won: the success panel"),
         Mission("fail", "Mission 1 lost: the failure panel"),
+        Mission("next", "Mission 1 won and left for mission 2: a house ad while it loads"),
         Mission("help", "Mission 1 in play with the controls card open (F1)"),
         Mission("map", "Mission 1 in play with the full city map open (M)"),
         new("mission-night", "Mission 3 in play at night: street lamps and headlights on", PlayControls, SceneNames.Gameplay, 3,
@@ -38,6 +39,10 @@ public static class ScreenDemos
             new DemoOptions { MissionStage = "play", Reloading = true }),
         new("mission-pausescreen", "Mission 1 on the in-play display's own pause screen", PlayControls, SceneNames.Gameplay, 1,
             new DemoOptions { MissionStage = "play", DisplayMode = Zeruzi.Game.Level.GameUI.PauseMode }),
+        Attack("axe", 0, "Blaze throws its axe at the park's guards and calls it back"),
+        Attack("laser", 2, "Venom burns the park's first guard with its laser"),
+        Attack("smash", 1, "Hornet smashes the ground"),
+        Attack("guns", 1, "Hornet holds fire with its minigun"),
 
         Menu("title", "The menu's title sequence over the city"),
         Menu("main", "The main menu"),
@@ -61,6 +66,10 @@ public static class ScreenDemos
     private static ScreenDemo Change(string name, int level, string change, string description) =>
         new("form-" + name, $"{description}, in mission {level}", PlayControls, SceneNames.Gameplay, level,
             new DemoOptions { MissionStage = "play", FormChange = change });
+
+    private static ScreenDemo Attack(string attack, int robot, string description) =>
+        new("fight-" + attack, description + ", in mission 9", PlayControls, SceneNames.Gameplay, 9,
+            new DemoOptions { MissionStage = "play", RobotAttack = attack, Robot = robot });
 
     private static ScreenDemo Menu(string panel, string description) =>
         new("menu-" + panel, description, MenuControls, SceneNames.Menu, 0, new DemoOptions { MenuPanel = panel });

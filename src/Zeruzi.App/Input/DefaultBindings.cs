@@ -20,6 +20,15 @@ internal static class DefaultBindings
 
     private static readonly Dictionary<string, GamepadButton> PadButtons = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, GamepadAxis> PadAxes = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, MouseButton> MouseButtons = new(StringComparer.Ordinal);
+
+    /// <summary>The mouse button a table name stands for (Middle, Side, Extra).</summary>
+    public static MouseButton Mouse(string name)
+    {
+        if (MouseButtons.TryGetValue(name, out var b)) return b;
+        if (!Enum.TryParse(name, out b)) throw new InvalidOperationException($"The bindings table names an unknown mouse button '{name}'");
+        return MouseButtons[name] = b;
+    }
 
     /// <summary>The gamepad button a table name stands for; an unknown name is a fault in the table, said loudly.</summary>
     public static GamepadButton Pad(string name)

@@ -70,7 +70,7 @@ internal sealed class InputFeeder
         }
         foreach (var b in bindings.Buttons)
         {
-            bool down = AnyDown(b.Keys);
+            bool down = AnyDown(b.Keys) || AnyMouseDown(b.Mouse);
             // A tap shorter than a frame: held then let go before the snapshot, so it gives one down and one up.
             if (!down && AnyTapped(b.Keys)) input.FeedButton(b.Name, true, KeyboardSource);
             input.FeedButton(b.Name, down, KeyboardSource);
@@ -91,6 +91,14 @@ internal sealed class InputFeeder
     {
         foreach (var k in keys)
             if (Raylib.IsKeyDown((KeyboardKey)k)) return true;
+        return false;
+    }
+
+    private static bool AnyMouseDown(string[]? buttons)
+    {
+        if (buttons is null) return false;
+        foreach (var b in buttons)
+            if (Raylib.IsMouseButtonDown(DefaultBindings.Mouse(b))) return true;
         return false;
     }
 

@@ -15,6 +15,12 @@ public sealed record DemoOptions
     /// begun (a change's handler name, such as "RobotoTiger", or "fly").</summary>
     public string? FormChange { get; init; }
 
+    /// <summary>With a mission stage in play: the robot's attack the demo makes ("axe", "laser", "smash", "guns").</summary>
+    public string? RobotAttack { get; init; }
+
+    /// <summary>The robot to play (0, 1 or 2), stored before the scene is built; null keeps the stored one.</summary>
+    public int? Robot { get; init; }
+
     /// <summary>The car drives itself into the open parking zone.</summary>
     public bool SelfParking { get; init; }
 

@@ -119,15 +119,19 @@ internal static class GameplayHud
             knob.sprite = Sprite.Circle();
             knob.raycastTarget = false;
             knob.rectTransform!.Centre(Mid, V(90, 90), Vector2.Zero);
-            string[] actions = form switch
+            if (form == 0)
             {
-                0 => ["FIRE", "JUMP", "AXE"],
-                1 => ["BITE", "JUMP", "ROAR"],
-                _ => ["FIRE", "BOOST", "UP"],
-            };
-            Pad(t, n + actions[0], actions[0], V(1, 0), V(140, 140), V(-110, 120));
-            Pad(t, n + actions[1], actions[1], V(1, 0), V(100, 100), V(-250, 80));
-            Pad(t, n + actions[2], actions[2], V(1, 0), V(100, 100), V(-120, 270));
+                // The robot's fight controls round the jump button.
+                Pad(t, n + "JUMP", "JUMP", V(1, 0), V(100, 100), V(-250, 80));
+                Combat.RobotControls.Build(t);
+            }
+            else
+            {
+                string[] actions = form == 1 ? ["BITE", "JUMP", "ROAR"] : ["FIRE", "BOOST", "UP"];
+                Pad(t, n + actions[0], actions[0], V(1, 0), V(140, 140), V(-110, 120));
+                Pad(t, n + actions[1], actions[1], V(1, 0), V(100, 100), V(-250, 80));
+                Pad(t, n + actions[2], actions[2], V(1, 0), V(100, 100), V(-120, 270));
+            }
         }
         // Where the form can change into the others, one button each.
         string[] into = form switch

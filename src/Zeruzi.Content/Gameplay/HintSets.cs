@@ -132,7 +132,7 @@ internal static class HintSets
         else
         {
             // Below the middle, over the subtitles and between the stick and the action pads.
-            var card = Box(into, "t" + n, Panel, V(0.5f, 0), V(520, 68), V(0, 250), 18);
+            var card = Box(into, "t" + n, Panel, V(0.5f, 0), V(520, 68), V(0, 290), 18);
             var label = Label(card.transform, "line", step.Text, Mid, V(500, 62), Vector2.Zero, 22, Gold);
             label.raycastTarget = false;
             text = card.gameObject;

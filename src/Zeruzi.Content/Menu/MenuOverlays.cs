@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zeruzi.Content.Ads;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.Input;
@@ -44,6 +45,9 @@ internal static class MenuOverlays
         Switch(c, "SubtitlesButton", Gameplay.Subtitles.PrefKey, 1, "SUBTITLES: ON", "SUBTITLES: OFF", V(-165, -370), clickSource, click);
         Switch(c, "MapTurnButton", Gameplay.CityMap.HeadingUpKey, 0, "MAP: HEADING UP", "MAP: NORTH UP", V(165, -370), clickSource, click);
         settings.QualitySlider.onValueChanged.AddListener(v => preset.text = QualitySettings.names[Math.Clamp((int)MathF.Round(v), 0, QualitySettings.names.Length - 1)]);
+
+        // The ads switch sits in the title's corner, out of the way of the rows' up-and-down order.
+        AdPlacements.Switch(c, V(1, 1), V(150, 46), V(-24, -36), Neutral, () => clickSource.PlayOneShot(click));
 
         var panel = layer.gameObject;
         var close = Button(c, "SettingsCloseButton", "CLOSE", () =>

@@ -21,6 +21,7 @@ public sealed class PropWaking : Behaviour
     public objopener2? traffic;
     public objopener3? buildings;
     [NonSerialized] private GameObject? boundLayout;
+    [NonSerialized] private GameObject? collectedLayout;
     [NonSerialized] private float lookIn;
     [NonSerialized] private readonly List<GameObject> cars = [];
     [NonSerialized] private readonly List<GameObject> marks = [];
@@ -44,9 +45,13 @@ public sealed class PropWaking : Behaviour
     {
         if (traffic is null) return;
         int before = cars.Count;
-        if (layout.Exists())
+        // The layout's own cars are listed once; after that only cars that joined the scene are looked for.
+        if (layout.Exists() && layout != collectedLayout)
+        {
+            collectedLayout = layout;
             foreach (var m in layout!.GetComponentsInChildren<SplineMover>(true))
                 Add(m.gameObject);
+        }
         foreach (var car in GameObject.FindGameObjectsWithTag(TrafficTag)) Add(car);
         if (cars.Count == before) return;
         traffic.cars = [.. cars.Select(c => (GameObject?)c)];

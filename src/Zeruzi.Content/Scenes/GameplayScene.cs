@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zeruzi.Content.Ads;
 using Zeruzi.Content.City;
 using Zeruzi.Content.Combat;
 using Zeruzi.Content.Dev;
@@ -62,6 +63,8 @@ public static class GameplayScene
         handler.cameras = forms.Cameras;
         handler.Trans = Transformations.Build(forms.Root.transform, Prefs.GetInt(ProgressKeys.Gun));
         PlayerForms.BindControls(forms, hud.ControlSets);
+        var arms = RobotArsenal.Arm(forms.Players[0], Prefs.GetInt(ProgressKeys.Gun), forms.Cameras[0]);
+        RobotControls.Bind(arms, hud.ControlSets[0]);
         Transformations.BindButtons(hud.ControlSets, handler);
         handler.minimap = Map(hud.GameplayControls.transform, city);
         handler.playerpos = forms.Markers;
@@ -74,6 +77,7 @@ public static class GameplayScene
         handler.story = story;
         handler.tutorialText = hud.Tutorial;
 
+        AdPlacements.Gameplay(panels.Success, panels.Fail, panels.TimeUp, panels.Paused, panels.Loading);
         controller.successpanel = panels.Success;
         controller.failpanel = panels.Fail;
         controller.pausedpanel = panels.Paused;
@@ -118,6 +122,7 @@ public static class GameplayScene
         {
             manager.AddComponent<MissionDemo>().stage = stage;
             if (demo.FormChange is { } change) manager.AddComponent<TransformationsDemo>().change = change;
+            if (demo.RobotAttack is { } attack) manager.AddComponent<RobotAttackDemo>().attack = attack;
         }
     }
 
@@ -127,8 +132,8 @@ public static class GameplayScene
         var canvas = Widgets.FitCanvas("SubtitleCanvas", 30);
         var card = Widgets.Panel(canvas.transform, "SubtitleCard", Color.Bytes(8, 12, 22, 215), 14);
         card.raycastTarget = false;
-        // Between the left pads and the right ones of every form (the horn sits at 838 of 1280).
-        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(500, 76), new Vector2(-60, 98), new Vector2(0.5f, 0.5f));
+        // Between the left pads and the right ones of every form (the robot's SMASH starts at 729 of 1280).
+        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(390, 76), new Vector2(-115, 98), new Vector2(0.5f, 0.5f));
         var line = Widgets.Label(card.transform, "SubtitleLine", "", 22, TextAnchor.MiddleCenter, Color.white);
         line.raycastTarget = false;
         line.rectTransform!.Stretch(14, 2, 14, 2);

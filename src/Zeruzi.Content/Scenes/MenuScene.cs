@@ -1,3 +1,4 @@
+using Zeruzi.Content.Ads;
 using Zeruzi.Content.City;
 using Zeruzi.Content.Dev;
 using Zeruzi.Content.Menu;
@@ -45,7 +46,7 @@ public static class MenuScene
         music.playOnAwake = true;
         menu.MainMenuSFX = music.gameObject;
 
-        var robots = MenuShowroom.Build(k => RobotModel.Build("Robot" + k, k));
+        var robots = MenuShowroom.Build(k => Combat.RobotArsenal.Dress(RobotModel.Build("Robot" + k, k), k));
 
         // Arrows or a stick move a highlight between the menu's buttons and Submit presses it.
         var canvas = Widgets.FitCanvas("MenuCanvas");
@@ -64,6 +65,7 @@ public static class MenuScene
         menu.settingp = MenuOverlays.Settings(ct, settings, clickSource, click);
         menu.quitp = MenuOverlays.Quit(ct, menu);
         (menu.loadingpanel, menu.loadingbar) = MenuOverlays.Loading(ct);
+        AdPlacements.Menu(menu.mainmenu!, menu.levelselection!, menu.quitp, menu.settingp, canvas.gameObject);
         var (openRating, openMoreGames) = MenuPopupsInto(ct, menu, music, () => clickSource.PlayOneShot(click));
         var rig = main.AddComponent<MenuCameraRig>();
         rig.menuPosition = MenuShowroom.CameraPosition;

@@ -5,8 +5,40 @@ namespace Zeruzi.Engine;
 internal sealed class Finder
 {
     private readonly Runtime runtime;
+    // Every tagged object by tag, in the order it was tagged; destroyed ones are dropped as searches meet them.
+    private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
 
     public Finder(Runtime runtime) => this.runtime = runtime;
+
+    public void Retag(GameObject go, string from, string to)
+    {
+        if (tagged.TryGetValue(from, out var old)) old.Remove(go);
+        if (!tagged.TryGetValue(to, out var list)) tagged[to] = list = [];
+        list.Add(go);
+    }
+
+    public void Forget(GameObject go)
+    {
+        if (tagged.TryGetValue(go.tag, out var list)) list.Remove(go);
+    }
+
+    public int FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        if (!tagged.TryGetValue(tag, out var list)) return 0;
+        var active = runtime.SceneSet.Active;
+        var kept = runtime.SceneSet.Persistent;
+        int live = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (g.destroyed) continue;
+            list[live++] = g;
+            if (g.activeInHierarchy && (g.sceneOf == active || g.sceneOf == kept)) results.Add(g);
+        }
+        list.RemoveRange(live, list.Count - live);
+        return results.Count;
+    }
 
     private IEnumerable<GameObject> Roots()
     {

@@ -19,6 +19,8 @@ internal sealed class Scheduler
 
     private readonly PriorityQueue<Entry, (double Due, long Seq)> heap = new();
     private readonly Dictionary<Behaviour, HashSet<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
+    // Spent entries are reused, so a step asked for every frame (a camera follow) costs no garbage.
+    private readonly Stack<Entry> spare = new();
     private readonly Runtime runtime;
     private long nextSeq;
     private long frameStartSeq;
@@ -29,7 +31,7 @@ internal sealed class Scheduler
 
     public void Add(Behaviour owner, Action step, float delaySeconds, float repeatSeconds)
     {
-        var e = new Entry { Owner = owner, Step = step, Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds), Repeat = repeatSeconds, Seq = nextSeq++ };
+        var e = Rent(owner, step, delaySeconds, repeatSeconds);
         if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new HashSet<Entry>(ReferenceEqualityComparer.Instance);
         list.Add(e);
         owner.pendingInvokes++;
@@ -39,8 +41,28 @@ internal sealed class Scheduler
     /// <summary>A step of the engine's own (a delayed destroy), owned by no behaviour.</summary>
     public void AddEngineStep(Action step, float delaySeconds)
     {
-        var e = new Entry { Step = step, Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds), Seq = nextSeq++ };
+        var e = Rent(null, step, delaySeconds, 0f);
         heap.Enqueue(e, (e.Due, e.Seq));
+    }
+
+    private Entry Rent(Behaviour? owner, Action step, float delaySeconds, float repeatSeconds)
+    {
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Step = step;
+        e.Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds);
+        e.Repeat = repeatSeconds;
+        e.Seq = nextSeq++;
+        e.Cancelled = false;
+        return e;
+    }
+
+    /// <summary>An entry out of the heap and every owner's set goes back for reuse.</summary>
+    private void Return(Entry e)
+    {
+        e.Owner = null;
+        e.Step = null!;
+        spare.Push(e);
     }
 
     public void Cancel(Behaviour owner, Action? step)
@@ -76,7 +98,11 @@ internal sealed class Scheduler
         while (heap.TryPeek(out var e, out var key) && key.Due <= now && key.Seq < limit)
         {
             heap.Dequeue();
-            if (e.Cancelled) continue;
+            if (e.Cancelled)
+            {
+                Return(e);
+                continue;
+            }
             var owner = e.Owner;
             if (owner is not null && e.Repeat <= 0) Forget(owner, e);
             try
@@ -92,6 +118,16 @@ internal sealed class Scheduler
                 e.Due += e.Repeat;
                 e.Seq = nextSeq++;
                 heap.Enqueue(e, (e.Due, e.Seq));
+            }
+            else if (e.Repeat > 0)
+            {
+                // A repeating step that ended: out of its owner's set too before it is reused.
+                if (owner is not null) Forget(owner, e);
+                Return(e);
+            }
+            else
+            {
+                Return(e);
             }
         }
     }

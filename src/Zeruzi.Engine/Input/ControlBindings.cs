@@ -4,8 +4,9 @@ namespace Zeruzi.Engine.Input;
 public sealed record AxisBinding(string Name, int[] Negative, int[] Positive, string? Stick, bool InvertStick = false);
 
 /// <summary>A named button: what it does in words, the keys (key codes, <see cref="Keys"/>) and gamepad buttons
-/// (named as the gamepad layout names them: RightFaceDown is A) that hold it.</summary>
-public sealed record ButtonBinding(string Name, string Action, int[] Keys, string[] Pad);
+/// (named as the gamepad layout names them: RightFaceDown is A) that hold it, and for a few, mouse buttons
+/// besides the left one (Middle, Side, Extra: the left button is the pointer that presses the on-screen controls).</summary>
+public sealed record ButtonBinding(string Name, string Action, int[] Keys, string[] Pad, string[]? Mouse = null);
 
 /// <summary>
 /// The one table of controls: which keys and gamepad inputs feed each named axis and button. Each runtime has
@@ -27,19 +28,29 @@ public sealed class ControlBindings
 
     public static ButtonBinding[] DefaultButtons() =>
     [
-        new("Fire1", "fire", [Keys.LeftControl, Keys.J], ["RightTrigger2"]),
-        new("Fire2", "special", [Keys.K, Keys.LeftAlt], ["RightTrigger1"]),
+        // The robot's fight: Fire1 holds fire (and throws the axe while aiming), Fire2 and Shot2 the animated shots.
+        // Buttons of one form may share a gamepad button with another form's (Aim and the air brake): only the
+        // form in play reads its own.
+        new("Fire1", "fire", [Keys.LeftControl, Keys.J], ["RightTrigger2"], ["Middle"]),
+        new("Fire2", "shot with the first gun", [Keys.K, Keys.LeftAlt], ["RightTrigger1"]),
+        new("Shot2", "shot with the second gun", [Keys.L], ["LeftThumb"]),
+        new("SwitchGun", "swap guns", [Keys.Q], ["RightFaceLeft"], ["Extra"]),
+        new("Smash", "smash", [Keys.F], ["RightThumb"]),
+        new("Laser", "laser", [Keys.R], ["MiddleLeft"]),
+        new("Aim", "aim the axe, call it back", [Keys.E], ["LeftTrigger1"], ["Side"]),
         new("Jump", "jump, fly, handbrake", [Keys.Space], ["RightFaceDown"]),
         new("Boost", "run, boost", [Keys.LeftShift], ["LeftTrigger2"]),
         // The flying car's air brake and every car's horn.
         new("AirBrake", "air brake", [Keys.Q], ["LeftTrigger1"]),
         new("Horn", "horn", [Keys.H], ["LeftThumb"]),
-        new("Transform", "change form", [Keys.T], ["RightFaceUp"]),
+        // The gamepad changes form on the D-pad below, so Y is free for the map.
+        new("Transform", "change form", [Keys.T], []),
         new("Submit", "press the highlighted button", [Keys.Enter, Keys.KpEnter], ["RightFaceDown"]),
         new("Cancel", "back, close the panel", [Keys.Escape, Keys.Backspace], ["RightFaceRight"]),
         new("Pause", "pause, resume", [Keys.P], ["MiddleRight"]),
-        new("Help", "show the controls", [Keys.F1], ["MiddleLeft"]),
-        new("Map", "open the city map", [Keys.M], ["RightThumb"]),
+        // On the gamepad the controls card is CONTROLS on the pause panel (Start): Back is the robot's laser.
+        new("Help", "show the controls", [Keys.F1], []),
+        new("Map", "open the city map", [Keys.M], ["RightFaceUp"]),
         new("FrameTime", "frame-time readout on and off", [Keys.F2], []),
         // Each form called up by its own key: the button for it lives only in the sets of the forms it can come from.
         new("FormRobot", "become the robot", [Keys.One, Keys.Kp1], ["LeftFaceLeft"]),

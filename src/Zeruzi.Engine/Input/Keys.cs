@@ -7,7 +7,7 @@ namespace Zeruzi.Engine.Input;
 public static class Keys
 {
     public const int Space = 32;
-    public const int A = 65, D = 68, H = 72, J = 74, K = 75, M = 77, P = 80, Q = 81, S = 83, T = 84, W = 87;
+    public const int A = 65, D = 68, E = 69, F = 70, H = 72, J = 74, K = 75, L = 76, M = 77, P = 80, Q = 81, R = 82, S = 83, T = 84, W = 87;
     public const int One = 49, Two = 50, Three = 51, Four = 52;
     public const int Escape = 256, Enter = 257, Tab = 258, Backspace = 259;
     public const int Right = 262, Left = 263, Down = 264, Up = 265;

@@ -59,6 +59,7 @@ public partial class WeaponLauncher : Behaviour
     [NonSerialized] private float reloadLeft;
     [NonSerialized] private float lockTimer;
     [NonSerialized] private Random? random;
+    [NonSerialized] private readonly List<GameObject> candidates = [];
 
     protected override void Awake()
     {
@@ -200,7 +201,8 @@ public partial class WeaponLauncher : Behaviour
         foreach (var tag in TargetTag)
         {
             if (string.IsNullOrEmpty(tag)) continue;
-            foreach (var candidate in GameObject.FindGameObjectsWithTag(tag))
+            GameObject.FindGameObjectsWithTag(tag, candidates);
+            foreach (var candidate in candidates)
             {
                 if (candidate == Owner) continue;
                 var to = AimPoint(candidate) - from;
