@@ -103,4 +103,24 @@ public class WatchtowerLevelTests
         Assert.True(downAt > 10 * 60, $"the robot fell {downAt / 60f:0.0} s after being seen");
     }
 
+
+    [Fact]
+    public void MovingWell_PastTheWatchtower_TheRobotWinsTheMissionByInputOnly()
+    {
+        using var h = new GameHarness();
+        h.Runtime.Start();
+        var script = new WatchtowerPlaythrough(h.Runtime, fight: true);
+        var reached = new List<string>();
+        int healthWhenSeen = 0;
+        script.MilestoneReached = m =>
+        {
+            reached.Add(m);
+            if (m == "spotted") healthWhenSeen = DamageManager.playerHP;
+        };
+        h.Play(script);
+        Assert.Equal(WatchtowerPlaythrough.FightMilestones, reached);
+        // A fight, not a stroll: the tower and the guards hurt, but a robot on the move comes through.
+        Assert.InRange(DamageManager.playerHP, 1, healthWhenSeen - 1);
+        Assert.True(Level_Handler.instance!.GetComponent<Zeruzi_Controller>()!.successpanel!.activeInHierarchy);
+    }
 }
