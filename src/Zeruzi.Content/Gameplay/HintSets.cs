@@ -33,9 +33,9 @@ internal static class HintSets
             S("Walk: W A S D, the arrow keys or the stick", V(0, 0), V(150, 150), 250),
             S("Stick pushed all the way, or hold SHIFT: run", V(0, 0), V(150, 150), 250),
             S("Jump: SPACE or the JUMP button", V(1, 0), V(-250, 80), 130),
-            S("The arrow and the map show where to go", V(0, 1), V(130, -205), 240),
+            S("Fire: hold J, Left Ctrl or FIRE - Q or SWAP changes gun", V(1, 0), V(-110, 120), 170),
             S("Change form: 2 or TIGER, 3 or CAR", V(1, 0.5f), V(-90, 85), 170),
-            S("W A S D walk   SHIFT run   SPACE jump   2 tiger   3 car", None, None, 0),
+            S("W A S D walk   SHIFT run   SPACE jump   J fire   Q swap   2 tiger   3 car", None, None, 0),
         ],
         [
             S("The tiger: quick on its feet", None, None, 0),

@@ -27,6 +27,9 @@ internal static class MissionExtras
     {
         int watchKills = level.Layout.Watchers.Sum(w => w.Guard == "none" ? 1 : 2);
         var ui = WeaponPanel.Build(hud.Canvas.transform, level.Layout.Enemies.Count + watchKills);
+        // The robot's own gun names on its icons.
+        var robot = manager.GetComponent<Level_Handler>()?.players.FirstOrDefault();
+        if (robot?.GetComponent<RobotCombatHud>() is { } fight) WeaponPanel.Name(ui, fight.gunNames);
         var warning = WatchHud.Build(hud.GameplayControls.transform);
         var hints = HintSets.Build(current, pickups.transform, hud.ControlSets);
         var readout = FrameTimeKey.Build();

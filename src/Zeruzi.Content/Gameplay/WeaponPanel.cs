@@ -59,6 +59,13 @@ internal static class WeaponPanel
         return ui;
     }
 
+    /// <summary>Puts the robot's own gun names under its icons, gun by gun.</summary>
+    public static void Name(GameUI ui, IReadOnlyList<string> names)
+    {
+        for (int k = 0; k < Math.Min(names.Count, ui.weaponicons.Length); k++)
+            if (ui.weaponicons[k]?.transform.Find("name")?.GetComponent<Text>() is { } label) label.text = names[k];
+    }
+
     /// <summary>Big, light text on the game's panels for the pause screen.</summary>
     private static GUISkin Skin()
     {
