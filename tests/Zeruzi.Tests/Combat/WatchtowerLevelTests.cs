@@ -37,6 +37,13 @@ public class WatchtowerLevelTests
             Assert.Equal(w.Range, bullet.Speed * bullet.LifeTime, 2);
             Assert.NotNull(gun.MuzzleFlash);
             Assert.NotNull(post.GetComponent<DamageManager>());
+            // It stands on the ground at each corner: not in the river, not inside a building.
+            foreach (var (x, z) in new[] { (-2.4f, -2.4f), (2.4f, -2.4f), (-2.4f, 2.4f), (2.4f, 2.4f) })
+            {
+                var above = tower.position + new System.Numerics.Vector3(x, 30f, z);
+                Assert.True(Zeruzi.Engine.Physics.Physics.Raycast(above, -System.Numerics.Vector3.UnitY, out var ground, 60f), $"{tower.name} has ground under it");
+                Assert.True(ground.point.Y is > -0.1f and < 0.8f, $"{tower.name} at {tower.position} stands on '{ground.collider.gameObject.name}' at {ground.point.Y}");
+            }
             int cover = Enumerable.Range(0, tower.childCount).Select(tower.GetChild).Count(c => c.name.StartsWith("cover", StringComparison.Ordinal) && c.GetComponent<Collider>() is not null);
             Assert.Equal(4, cover);
             Assert.Equal(w.Guard == "walker", tower.GetComponentInChildren<enemywatch>() is { } g && g is not enemywatch1);
