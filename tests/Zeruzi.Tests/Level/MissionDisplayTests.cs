@@ -91,6 +91,19 @@ public class MissionDisplayTests
     }
 
     [Fact]
+    public void PlayerDeath_PutsTheDisplayIntoGameOver()
+    {
+        using var h = Play(9);
+        var ui = GameObject.FindObjectOfType<GameUI>()!;
+        Assert.Equal(GameUI.NormalMode, ui.Mode);
+        var robot = Level_Handler.instance!.currentplayer!;
+        robot.GetComponent<Zeruzi.Game.Combat.DamageManager>()!.ApplyDamage(Zeruzi.Game.Combat.DamageManager.playerHP, null);
+        h.RunFrames(1);
+        Assert.Equal(GameUI.GameOverMode, ui.Mode);
+        Assert.DoesNotContain(h.Runtime.Ui.GuiCommands, c => c.Text == GameUI.PauseLabel);
+    }
+
+    [Fact]
     public void PauseKey_PausesPlay_AndPressedAgainResumes()
     {
         using var h = Play(2);
