@@ -145,6 +145,11 @@ public class MissionDisplayTests
         h.Click("IntroSkipButton");
         h.Click("StartButton");
         h.Click("PauseButton");
+        h.Runtime.Ui.Layout();
+        var strip = h.Find("PauseVolumes").GetComponent<RectTransform>()!.ScreenRect;
+        var card = h.Find("pausedpanelCard").GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(strip.y >= card.yMax, $"the volume strip {strip} lies under the pause card {card}");
+        Assert.True(strip.yMax <= 720);
         var sound = h.Find("PauseSoundSlider").GetComponent<Slider>()!;
         Assert.Equal(0.5f, sound.value, 4);
         sound.value = 0.2f;
