@@ -40,11 +40,7 @@ public class EnemyFlyer : Behaviour
             burstClock = 0;
             return;
         }
-        var to = EnemyTarget.AimPoint(target!) - turret!.position;
-        if (to.LengthSquared() > 0.01f) turret.rotation = Mathq.LookRotation(Vector3.Normalize(to));
-        burstClock += dt;
-        float cycle = BurstSeconds + RestSeconds;
-        if (burstClock >= cycle) burstClock -= cycle;
-        if (burstClock < BurstSeconds) gun?.Shoot();
+        EnemyTarget.PointAt(turret!, EnemyTarget.AimPoint(target!));
+        if (EnemyTarget.InBurst(ref burstClock, dt, BurstSeconds, RestSeconds)) gun?.Shoot();
     }
 }
