@@ -200,6 +200,7 @@ internal static class EnemyPrefabs
         flyer.look = look.transform;
         flyer.aim = turret.transform;
         flyer.AttackRange = s.AttackRange;
+        flyer.Lift = s.Lift;
         flyer.gun = Gun(g, turret, kit.EnemyBullet, kit.Shot, interval: 0.25f, spread: 3f);
         flyer.gun.SoundVolume = 0.6f;
         dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, radii, s)];
@@ -221,6 +222,7 @@ internal static class EnemyPrefabs
         flyer.look = look.transform;
         flyer.aim = turret.transform;
         flyer.AttackRange = s.AttackRange;
+        flyer.Lift = s.Lift;
         flyer.BurstSeconds = 1.4f;
         flyer.RestSeconds = 3.2f;
         flyer.BobMetres = 0.5f;
