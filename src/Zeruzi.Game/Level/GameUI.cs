@@ -184,10 +184,11 @@ public class GameUI : Behaviour
         ammotext!.text = ammo.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The player's flight controller: the one whose object carries the robot's guns.</summary>
+    /// <summary>The player's flight controller: the one whose object carries the robot's guns, found also while
+    /// that form is not the one in play, so a mission begun in another form does not search every pass.</summary>
     private void FindPlayer()
     {
-        foreach (var fc in GameObject.FindObjectsOfType<FlightController>())
+        foreach (var fc in GameObject.FindObjectsOfType<FlightController>(includeInactive: true))
         {
             if (fc.GetComponent<WeaponController>() is not { } guns) continue;
             play = fc;
