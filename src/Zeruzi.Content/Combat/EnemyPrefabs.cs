@@ -81,7 +81,7 @@ internal static class EnemyPrefabs
 
     /// <summary>
     /// Riflemen who follow a soldier in a wedge and shoot when the player is near. They stand hidden until their
-    /// captain's turn comes, and go with it when it falls; shot down on their own they pay nothing.
+    /// captain's turn comes, and go with it when it falls; shot down on their own they pay and score nothing.
     /// </summary>
     public static void Squad(CombatTemplates kit, Transform parent, GameObject captain, int riflemen)
     {
@@ -106,8 +106,8 @@ internal static class EnemyPrefabs
             dm.rewardcoins = 0;
             dm.HitSound = kit.Hits;
             dm.Effect = kit.Blast;
+            // No kill score either: the kill count is of the mission's enemies, and a rifleman is not one.
             dm.enemybar = HealthBars.Build(g.transform, Kinds["soldier"].BarHeight, RiflemanHealth);
-            g.AddComponent<EnemyDead>();
             var arm = Figure(b, g, body, glow, raider: false);
             b.Box(arm.transform, "gun", new Vector3(0, 0, 0.4f), new Vector3(0.16f, 0.16f, 0.9f), body);
             var muzzle = b.Group(arm.transform, "muzzle", new Vector3(0, 0, 0.9f));

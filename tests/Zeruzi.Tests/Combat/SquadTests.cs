@@ -46,23 +46,27 @@ public class SquadTests
     }
 
     [Fact]
-    public void Rifleman_ShotDown_PaysNothing_AndTheCaptainFights_On_FallingCaptain_TakesTheRest()
+    public void Rifleman_ShotDown_PaysAndScoresNothing_AndTheCaptainFightsOn_FallingCaptain_TakesTheRest()
     {
         using var h = FightLevelTests.Play(25);
         var enemies = FightLevelTests.Enemies();
         var riflemen = Riflemen();
         int coins = Level_Handler.instance!.coinsearned;
+        var keeper = GameObject.FindObjectOfType<GameManager>()!;
+        int kills = keeper.Killed;
 
-        riflemen[0].ApplyDamage(100_000, null);
+        riflemen[0].ApplyDamage(100_000, Level_Handler.instance.currentplayer);
         h.RunFrames(2);
+        Assert.Equal(kills, keeper.Killed);
         Assert.False(riflemen[0].Exists() && riflemen[0].gameObject.activeInHierarchy);
         Assert.Equal(coins, Level_Handler.instance.coinsearned);
         Assert.True(enemies[0].gameObject.activeInHierarchy);
         Assert.False(enemies[1].gameObject.activeSelf);
         Assert.Single(enemies[0].GetComponent<SquadLeader>()!.Following);
 
-        enemies[0].ApplyDamage(100_000, null);
+        enemies[0].ApplyDamage(100_000, Level_Handler.instance.currentplayer);
         h.RunFor(4f);
+        Assert.Equal(kills + 1, keeper.Killed);
         Assert.False(riflemen[1].Exists() && riflemen[1].gameObject.activeInHierarchy);
         Assert.True(enemies[1].gameObject.activeSelf);
         Assert.Equal(coins + enemies[0].rewardcoins, Level_Handler.instance.coinsearned);
