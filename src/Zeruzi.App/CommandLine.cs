@@ -32,7 +32,8 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "No window: simulate at a fixed step as fast as possible" };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers", HelpName = "N" };
         var quality = new Option<string>("--quality") { Description = $"Graphics preset: {string.Join(", ", QualitySettings.names)}", HelpName = "NAME" };
-        var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene, print frame times, draw calls and triangles, then exit" };
+        var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene (with --level or --levels: play those missions), print frame times, draw calls and triangles, then exit" };
+        var levels = new Option<string>("--levels") { Description = "With --bench: the missions to play, 'all' or a list like 3,7,12", HelpName = "LIST" };
         var noAds = new Option<bool>("--no-ads") { Description = "No house ads this run (the settings switch turns them off for good)" };
         var playthrough = new Option<string>("--playthrough")
         {
@@ -43,7 +44,7 @@ internal static class CommandLine
         var demo = new Option<string>("--demo") { Description = $"Run a development scene: {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}", HelpName = "NAME" };
 
         var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
-        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo, noAds, playthrough, shots })
+        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, levels, demo, noAds, playthrough, shots })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -63,7 +64,14 @@ internal static class CommandLine
         bool isHeadless = result.GetValue(headless);
         bool isBench = result.GetValue(bench);
         if (isHeadless && shot is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run where no display exists)");
-        if (isHeadless && isBench) return Fail("--bench measures the window; drop --headless (use xvfb-run where no display exists)");
+        string? levelList = result.GetValue(levels);
+        if (levelList is not null && !isBench) return Fail("--levels needs --bench");
+        if (levelList is not null && lvl is not null) return Fail("--level and --levels cannot be combined");
+        int[]? benchLevels = null;
+        if (isBench && levelList is not null && (benchLevels = ParseLevels(levelList)) is null)
+            return Fail($"--levels must be 'all' or missions 1..{MaxLevel} separated by commas, got '{levelList}'");
+        if (isBench && lvl is { } one) benchLevels = [one];
+        if (isHeadless && isBench && benchLevels is null) return Fail("--bench measures the window; drop --headless (use xvfb-run where no display exists), or name missions with --level or --levels");
         if (isBench && shot is not null) return Fail("--bench and --screenshot cannot be combined");
 
         int qualityIndex = 1;
@@ -102,6 +110,7 @@ internal static class CommandLine
             Seed = result.GetValue(seed) ?? 1,
             Quality = qualityIndex,
             Bench = isBench,
+            BenchLevels = benchLevels,
             Demo = demoName,
             NoAds = result.GetValue(noAds),
             Playthrough = script,
@@ -111,6 +120,16 @@ internal static class CommandLine
     }
 
     private static Outcome Fail(string message) => new(null, BadUsage, $"zeruzi: {message.ReplaceLineEndings(" ")}");
+
+    private static int[]? ParseLevels(string text)
+    {
+        if (string.Equals(text.Trim(), "all", StringComparison.OrdinalIgnoreCase)) return [.. Enumerable.Range(1, MaxLevel)];
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var list = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], out list[i]) || list[i] is < 1 or > MaxLevel) return null;
+        return list;
+    }
 
     private static (int W, int H)? ParseWindow(ArgumentResult r)
     {

@@ -10,6 +10,7 @@ public static class Program
         if (outcome.Options is not { } options) return outcome.ExitCode;
         AppOptions.Current = options;
         if (options.Playthrough is not null) return PlaythroughRun.Run(options);
+        if (options.BenchLevels is not null) return LevelBenchRun.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);
         if (options.Bench) return BenchRun.Run(options);
         return WindowRun.Run(options);

@@ -189,6 +189,9 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindWithTag(string tag) => Runtime.Require.Finder.FindWithTag(tag);
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Require.Finder.FindAllWithTag(tag);
+
+    /// <summary>Adds the active objects tagged <paramref name="tag"/> to <paramref name="results"/>: no garbage, for searches made every few frames.</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => Runtime.Require.Finder.FindAllWithTag(tag, results);
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Runtime.Require.Finder.FindOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.Require.Finder.FindAllOfType<T>(includeInactive);
 }

@@ -1,0 +1,54 @@
+using Zeruzi.Content.Dev;
+using Zeruzi.Engine;
+using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
+using Zeruzi.Tests.Harness;
+
+namespace Zeruzi.Tests.Regression;
+
+/// <summary>A mission in play makes no garbage: once it has warmed up, a frame allocates nothing, so the
+/// collector never stops a long session. Played headless by the level benchmark's own driver.</summary>
+public class FrameGarbageTests
+{
+    /// <summary>20 s: by then the physics has met as many contacts at once as this walk brings, and its pools hold them.</summary>
+    private const int WarmUpFrames = 1200;
+    private const int MeasuredFrames = 300;
+
+    // Every form, traffic, fights on foot and in the air, the longest tour.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(16)]
+    [InlineData(25)]
+    [InlineData(38)]
+    public void MissionInPlay_AfterWarmUp_AllocatesNothingPerFrame(int level)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
+        h.Load(SceneNames.Gameplay);
+        var driver = LevelDrivers.For(level, h.Runtime);
+        h.RunUntil(() => driver.InPlay || !driver.Feed(), 1200, "the driver gets the mission into play");
+        Assert.True(driver.InPlay, driver.Failure);
+        Play(h, driver, WarmUpFrames);
+        Assert.True(TimeController.starttimer, "the mission clock runs");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play(h, driver, MeasuredFrames);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(TimeController.starttimer, "the mission was still in play when measured");
+        Assert.True(bytes == 0, $"mission {level}: {bytes} B over {MeasuredFrames} frames ({bytes / (double)MeasuredFrames:0.0} B a frame)");
+    }
+
+    private static void Play(GameHarness h, ILevelDriver driver, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Assert.True(driver.Feed(), driver.Failure);
+            h.Runtime.Tick(GameHarness.FrameSeconds);
+        }
+    }
+}
