@@ -204,8 +204,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         // The four point lights whose reach comes nearest the camera.
         int n = 0;
-        foreach (var l in w.Lights)
+        var lights = w.Lights;
+        for (int k = 0; k < lights.Count; k++)
         {
+            var l = lights[k];
             if (l.type != LightType.Point || l.intensity <= 0) continue;
             var p = l.transform.position;
             float score = Vector3.Distance(p, eye) - l.range;

@@ -33,8 +33,11 @@ internal sealed class UiRenderer : IDisposable
         fonts.BeginFrame();
         // Scripts moved things after the frame's first layout; draw them where they are now.
         ui.Layout();
-        foreach (var canvas in ui.Canvases) DrawCanvas(canvas);
-        foreach (var cmd in ui.GuiCommands) DrawCommand(cmd);
+        // Indexed: a foreach over these read-only list views would box an enumerator every frame.
+        var canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++) DrawCanvas(canvases[i]);
+        var commands = ui.GuiCommands;
+        for (int i = 0; i < commands.Count; i++) DrawCommand(commands[i]);
         textures.EndFrame();
     }
 
@@ -126,7 +129,8 @@ internal sealed class UiRenderer : IDisposable
                 return radial || outline ? 2 : 1;
             case Text t:
                 int size = 0;
-                foreach (var run in t.Runs) size = Math.Max(size, run.Size);
+                var runs = t.Runs;
+                for (int i = 0; i < runs.Count; i++) size = Math.Max(size, runs[i].Size);
                 return 0x20000 + (int)MathF.Round(size * t.ScreenScale);
             default:
                 return 0;

@@ -1,5 +1,6 @@
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
+using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
@@ -7,7 +8,8 @@ using Zeruzi.Tests.Harness;
 namespace Zeruzi.Tests.Regression;
 
 /// <summary>A mission in play makes no garbage: once it has warmed up, a frame allocates nothing, so the
-/// collector never stops a long session. Played headless by the level benchmark's own driver.</summary>
+/// collector never stops a long session. Played headless by the level benchmark's own driver; every text is
+/// read each frame as the window's renderer reads it, so the HUD's counters and clocks are covered too.</summary>
 public class FrameGarbageTests
 {
     /// <summary>20 s: by then the physics has met as many contacts at once as this walk brings, and its pools hold them.</summary>
@@ -32,23 +34,28 @@ public class FrameGarbageTests
         var driver = LevelDrivers.For(level, h.Runtime);
         h.RunUntil(() => driver.InPlay || !driver.Feed(), 1200, "the driver gets the mission into play");
         Assert.True(driver.InPlay, driver.Failure);
-        Play(h, driver, WarmUpFrames);
+        Play(h, driver, WarmUpFrames, []);
         Assert.True(TimeController.starttimer, "the mission clock runs");
 
+        var texts = GameObject.FindObjectsOfType<Text>();
+        Play(h, driver, 1, texts);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(h, driver, MeasuredFrames);
+        Play(h, driver, MeasuredFrames, texts);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(TimeController.starttimer, "the mission was still in play when measured");
         Assert.True(bytes == 0, $"mission {level}: {bytes} B over {MeasuredFrames} frames ({bytes / (double)MeasuredFrames:0.0} B a frame)");
     }
 
-    private static void Play(GameHarness h, ILevelDriver driver, int frames)
+    private static void Play(GameHarness h, ILevelDriver driver, int frames, Text[] texts)
     {
         for (int i = 0; i < frames; i++)
         {
             Assert.True(driver.Feed(), driver.Failure);
             h.Runtime.Tick(GameHarness.FrameSeconds);
+            int runs = 0;
+            foreach (var t in texts) runs += t.Runs.Count;
+            Assert.True(runs >= 0);
         }
     }
 }
