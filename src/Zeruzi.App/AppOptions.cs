@@ -8,7 +8,7 @@ public sealed record AppOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
-    /// <summary>A mission to start straight into (1..40), for development; null starts at the splash.</summary>
+    /// <summary>A mission to start straight into (1 to the level count), for development; null starts at the splash.</summary>
     public int? Level { get; init; }
     public string? ScreenshotPath { get; init; }
     public float ScreenshotAfterSeconds { get; init; } = 1f;
@@ -28,7 +28,4 @@ public sealed record AppOptions
 
     /// <summary>With <see cref="Playthrough"/>: the folder for a PNG of the window at each milestone.</summary>
     public string? ShotsDir { get; init; }
-
-    /// <summary>The options of the running app; defaults until the command line is read.</summary>
-    public static AppOptions Current { get; internal set; } = new();
 }

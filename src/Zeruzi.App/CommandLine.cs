@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using Zeruzi.App.Demos;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.App;
 
@@ -11,7 +12,9 @@ namespace Zeruzi.App;
 internal static class CommandLine
 {
     public const int BadUsage = 2;
-    public const int MaxLevel = 40;
+
+    /// <summary>The --demo value that prints every demo instead of running one.</summary>
+    public const string ListDemos = "list";
 
     public readonly record struct Outcome(AppOptions? Options, int ExitCode, string? Message);
 
@@ -25,7 +28,7 @@ internal static class CommandLine
             CustomParser = ParseWindow,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)" };
-        var level = new Option<int?>("--level") { Description = $"Start straight into mission N (1..{MaxLevel})", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = $"Start straight into mission N (1..{LevelRules.LevelCount})", HelpName = "N" };
         var screenshot = new Option<string>("--screenshot") { Description = "Write a PNG of the window to FILE, then exit", HelpName = "FILE" };
         var after = new Option<float?>("--after") { Description = "Seconds of game time before the screenshot (default 1)", HelpName = "SECONDS" };
         var frames = new Option<int?>("--frames") { Description = "Exit after N frames", HelpName = "N" };
@@ -41,7 +44,7 @@ internal static class CommandLine
             HelpName = "NAME",
         };
         var shots = new Option<string>("--shots") { Description = "With --playthrough: save a PNG of the window at each milestone into DIR", HelpName = "DIR" };
-        var demo = new Option<string>("--demo") { Description = $"Run a development scene: {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}", HelpName = "NAME" };
+        var demo = new Option<string>("--demo") { Description = $"Run a development scene or a screen of the game by name; '--demo {ListDemos}' prints them all", HelpName = "NAME" };
 
         var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
         foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, levels, demo, noAds, playthrough, shots })
@@ -53,7 +56,7 @@ internal static class CommandLine
         if (result.Action is not null) return new Outcome(null, result.Invoke(), null);
 
         int? lvl = result.GetValue(level);
-        if (lvl is < 1 or > MaxLevel) return Fail($"--level must be between 1 and {MaxLevel}, got {lvl}");
+        if (lvl is < 1 or > LevelRules.LevelCount) return Fail($"--level must be between 1 and {LevelRules.LevelCount}, got {lvl}");
         int? frameCount = result.GetValue(frames);
         if (frameCount is < 1) return Fail($"--frames must be at least 1, got {frameCount}");
         float? afterSeconds = result.GetValue(after);
@@ -81,9 +84,17 @@ internal static class CommandLine
             if (qualityIndex < 0) return Fail($"--quality must be one of {string.Join(", ", QualitySettings.names)}, got '{qName}'");
         }
         string? demoName = result.GetValue(demo);
-        if (demoName is not null && DemoRegistry.Find(demoName) is null)
-            return Fail($"--demo must be one of {string.Join(", ", DemoRegistry.All.Select(d => d.Name))}, got '{demoName}'");
-        if (demoName is not null && lvl is not null) return Fail("--level and --demo cannot be combined");
+        if (demoName == ListDemos)
+        {
+            Console.Out.Write(DemoList());
+            return new Outcome(null, 0, null);
+        }
+        var chosenDemo = demoName is null ? null : DemoRegistry.Find(demoName);
+        if (demoName is not null && chosenDemo is null)
+            return Fail($"--demo must be one of {string.Join(", ", DemoRegistry.All.Select(d => d.Name))} (or {ListDemos}), got '{demoName}'");
+        // A mission screen can be shown for any mission; the other demos have no mission to choose.
+        if (chosenDemo is not null && lvl is not null && chosenDemo is not ScreenDemo { Scene: SceneNames.Gameplay })
+            return Fail("--level and --demo cannot be combined, except with a mission demo");
 
         string? script = result.GetValue(playthrough);
         string? shotsDir = result.GetValue(shots);
@@ -146,5 +157,14 @@ internal static class CommandLine
             return null;
         }
         return (w, h);
+    }
+
+    /// <summary>Every demo, one a line: its name, what it shows and its controls.</summary>
+    public static string DemoList()
+    {
+        var text = new System.Text.StringBuilder();
+        int width = DemoRegistry.All.Max(d => d.Name.Length);
+        foreach (var d in DemoRegistry.All) text.Append(d.Name.PadRight(width + 2)).Append(d.Description).Append(" (").Append(d.Controls).AppendLine(")");
+        return text.ToString();
     }
 }

@@ -9,15 +9,13 @@ namespace Zeruzi.App;
 /// <summary>Makes the runtime for a run and starts its first scene: a demo, a chosen mission, or the splash.</summary>
 internal static class GameSetup
 {
-    /// <summary>The preference the game reads to know which mission to start.</summary>
-    public const string SelectedLevelKey = "selectedlevel";
-
     public static Runtime Create(AppOptions options, IDemo? demoOverride = null)
     {
-        var runtime = new Runtime(new RuntimeOptions { DataDir = options.DataDir, Seed = options.Seed });
+        var runtime = new Runtime(new RuntimeOptions { DataDir = DataFolder.Resolve(options.DataDir), Seed = options.Seed });
         runtime.QualityLevel = options.Quality;
         if (options.NoAds) AdService.SwitchOff(forGood: false);
         var demo = demoOverride ?? (options.Demo is { } name ? DemoRegistry.Find(name) : null);
+        if (demo is ScreenDemo screen && screen.Scene == SceneNames.Gameplay && options.Level is { } chosen) demo = screen with { Level = chosen };
         if (demo is not null)
         {
             runtime.Scenes.Add(demo.Name, _ => demo.Build());
@@ -28,7 +26,7 @@ internal static class GameSetup
         ZeruziBuild.RegisterScenes(runtime);
         if (options.Level is { } level)
         {
-            runtime.Prefs.SetInt(SelectedLevelKey, level);
+            runtime.Prefs.SetInt(ProgressKeys.SelectedLevel, level);
             runtime.Start(SceneNames.Gameplay);
         }
         else

@@ -8,7 +8,6 @@ public static class Program
         var outcome = CommandLine.Parse(args);
         if (outcome.Message is not null) Console.Error.WriteLine(outcome.Message);
         if (outcome.Options is not { } options) return outcome.ExitCode;
-        AppOptions.Current = options;
         if (options.Playthrough is not null) return PlaythroughRun.Run(options);
         if (options.BenchLevels is not null) return LevelBenchRun.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);

@@ -1,3 +1,4 @@
+using Zeruzi.Content.Dev;
 using Zeruzi.Content.Scenes;
 using Zeruzi.Engine;
 using Zeruzi.Game.State;
@@ -7,10 +8,21 @@ namespace Zeruzi.Content;
 /// <summary>The build's scene list, in order: splash, menu, gameplay.</summary>
 public static class ZeruziBuild
 {
-    public static void RegisterScenes(Runtime runtime)
+    /// <param name="demo">What a development demo asks of the scenes; none in a normal run.</param>
+    public static void RegisterScenes(Runtime runtime, DemoOptions? demo = null)
     {
-        runtime.Scenes.Add(SceneNames.Splash, SplashScene.Build);
-        runtime.Scenes.Add(SceneNames.Menu, MenuScene.Build);
-        runtime.Scenes.Add(SceneNames.Gameplay, GameplayScene.Build);
+        demo ??= DemoOptions.None;
+        runtime.Scenes.Add(SceneNames.Splash, _ => SplashScene.Build());
+        runtime.Scenes.Add(SceneNames.Menu, _ => MenuScene.Build(demo));
+        runtime.Scenes.Add(SceneNames.Gameplay, _ => GameplayScene.Build(demo));
+    }
+
+    /// <summary>Builds the named scene of the list into the scene being built.</summary>
+    public static void BuildScene(string name, DemoOptions demo)
+    {
+        if (name == SceneNames.Splash) SplashScene.Build();
+        else if (name == SceneNames.Menu) MenuScene.Build(demo);
+        else if (name == SceneNames.Gameplay) GameplayScene.Build(demo);
+        else throw new ArgumentException($"'{name}' is no scene of the game", nameof(name));
     }
 }

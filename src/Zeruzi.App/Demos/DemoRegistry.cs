@@ -1,6 +1,7 @@
 namespace Zeruzi.App.Demos;
 
-/// <summary>Every demo, by name. Running them all headless is the smoke test of the renderer's data.</summary>
+/// <summary>Every demo, by name: the kits' and the engine's scenes, then the game's own screens. Running them all
+/// headless is the smoke test of the renderer's data and of every screen.</summary>
 public static class DemoRegistry
 {
     public static readonly IReadOnlyList<IDemo> All =
@@ -19,6 +20,9 @@ public static class DemoRegistry
         new FreeLookDemo(),
         new MinimapDemo(),
         new NavigationDemo(),
+        new PropsDemo(),
+        new StuntsDemo(),
+        .. ScreenDemos.All,
     ];
 
     public static IDemo? Find(string name) =>

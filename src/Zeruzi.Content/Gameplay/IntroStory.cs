@@ -8,6 +8,7 @@ using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
 using static Zeruzi.Content.Gameplay.GameplayLook;
 
 namespace Zeruzi.Content.Gameplay;
@@ -174,7 +175,7 @@ internal static class IntroStory
         Label(canvas.transform, "IntroTitleShadow", "ZERUZI", V(0.5f, 1), V(1100, 170), V(5, -125), 130, new Color(0, 0, 0, 0.45f));
         Label(canvas.transform, "IntroTitleText", "ZERUZI", V(0.5f, 1), V(1100, 170), V(0, -120), 130, Primary);
         var band = Box(canvas.transform, "IntroMissionBand", new Color(0.02f, 0.03f, 0.06f, 0.6f), V(0.5f, 0), V(820, 120), V(0, 110), 24);
-        Label(band.transform, "IntroMissionText", $"MISSION {level} OF 40", V(0.5f, 1), V(800, 56), V(0, -36), 44, Gold);
+        Label(band.transform, "IntroMissionText", $"MISSION {level} OF {LevelRules.LevelCount}", V(0.5f, 1), V(800, 56), V(0, -36), 44, Gold);
         Label(band.transform, "IntroMissionLine", "Forty missions to take the city back. It starts now.", V(0.5f, 0), V(800, 40), V(0, 30), 26, TextColor);
     }
 }

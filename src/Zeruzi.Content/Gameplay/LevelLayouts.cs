@@ -1,11 +1,13 @@
 using System.Numerics;
 using Zeruzi.Content.City;
+using Zeruzi.Content.Combat;
 using Zeruzi.Content.Levels;
 using Zeruzi.Content.Objectives;
 using Zeruzi.Content.Prefabs;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Physics;
 using Zeruzi.Engine.Rendering;
+using Zeruzi.Game.Level;
 using Zeruzi.Game.Objectives;
 using Zeruzi.Game.State;
 using Zeruzi.Kits.Minimap;
@@ -16,24 +18,17 @@ namespace Zeruzi.Content.Gameplay;
 /// Turns each level file's layout into a template the level manager copies at start: zone markers, the
 /// enemy sequence, watchtowers and props. Templates are inactive, so the copy stays hidden until the start
 /// button; the mission's pickups go to the scene's own pickups object, which the start button shows.
-/// Zones and pickups come with their scripts; enemies get theirs from their own subsystem.
+/// Zones, pickups, enemies and traffic come with their scripts.
 /// </summary>
 internal static class LevelLayouts
 {
-    /// <summary>How high above its spot each kind of enemy hovers or stands.</summary>
-    private static float Lift(string kind) => kind switch
-    {
-        "drone" => 7f,
-        "gunship" => 14f,
-        _ => 0f,
-    };
-
     /// <summary>The world point a level file names: a spot of the city and an offset from it.</summary>
     public static Vector3 Where(CityLayout city, SpotRef at) => city.Spot(at.Spot) + at.Offset;
 
     /// <summary>One inactive template per level, index level − 1, under an inactive holder.</summary>
-    public static GameObject[] Templates(CityLayout city, IReadOnlyList<LevelData> levels)
+    public static GameObject[] Templates(CityLayout city, IReadOnlyList<LevelData> levels, CombatTemplates? combat = null)
     {
+        combat ??= CombatTemplates.Build(null);
         int colourSet = Prefs.GetInt(ProgressKeys.Gun);
         var holder = new GameObject("LevelTemplates");
         var templates = new GameObject[levels.Count];
@@ -41,7 +36,7 @@ internal static class LevelLayouts
         {
             var t = new GameObject("Level" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             t.transform.SetParent(holder.transform, false);
-            Fill(t.transform, city, levels[i].Layout, levels[i].StartForm, colourSet);
+            Fill(t.transform, city, levels[i].Layout, levels[i].StartForm, colourSet, combat);
             t.SetActive(false);
             templates[i] = t;
         }
@@ -89,7 +84,6 @@ internal static class LevelLayouts
             }
         }
         PickupHud.Build(root.transform);
-        if (ParkDemo.Requested()) root.AddComponent<ParkDemo>();
         root.SetActive(false);
         return root;
     }
@@ -104,10 +98,9 @@ internal static class LevelLayouts
         }
     }
 
-    private static void Fill(Transform t, CityLayout city, LevelLayout layout, int startForm, int colourSet)
+    private static void Fill(Transform t, CityLayout city, LevelLayout layout, int startForm, int colourSet, CombatTemplates combat)
     {
         var b = new Blocks(scenery: false);
-        var enemyBody = Palette.Mat(new Color(0.22f, 0.24f, 0.3f));
         var enemyGlow = Palette.Glow(new Color(1f, 0.25f, 0.2f), 1.2f);
         var tower = Palette.Mat(new Color(0.45f, 0.4f, 0.36f));
         var ramp = Palette.Mat(new Color(0.95f, 0.62f, 0.15f));
@@ -127,37 +120,29 @@ internal static class LevelLayouts
             previous = zone;
         }
 
-        for (int i = 0; i < layout.Enemies.Count; i++)
+        // The enemies come one at a time, in file order: the counter brings in the first and each death the next.
+        if (layout.Enemies.Count > 0)
         {
-            var e = layout.Enemies[i];
-            var g = b.Group(t, $"Enemy{i + 1}_{e.Kind}", Where(city, e.At) + new Vector3(0, Lift(e.Kind), 0), 180f);
-            g.tag = "Enemy";
-            switch (e.Kind)
+            var sequence = new GameObject?[layout.Enemies.Count];
+            for (int i = 0; i < layout.Enemies.Count; i++)
             {
-                case "drone":
-                    b.Sphere(g.transform, "body", Vector3.Zero, new Vector3(1.4f, 0.8f, 1.4f), enemyBody);
-                    b.Box(g.transform, "rotors", new Vector3(0, 0.5f, 0), new Vector3(2.8f, 0.08f, 0.3f), enemyBody);
-                    b.Sphere(g.transform, "eye", new Vector3(0, 0, 0.65f), new Vector3(0.4f, 0.4f, 0.3f), enemyGlow);
-                    break;
-                case "gunship":
-                    b.Box(g.transform, "hull", Vector3.Zero, new Vector3(3f, 1.4f, 6f), enemyBody);
-                    b.Box(g.transform, "wings", new Vector3(0, 0.2f, -0.5f), new Vector3(8f, 0.2f, 1.6f), enemyBody);
-                    b.Box(g.transform, "cockpit", new Vector3(0, 0.5f, 2.4f), new Vector3(1.6f, 0.6f, 1.2f), enemyGlow);
-                    break;
-                default:
-                    b.Shape(g.transform, "body", PrimitiveType.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.9f, 1.1f, 0.9f), Quaternion.Identity, enemyBody);
-                    b.Box(g.transform, "visor", new Vector3(0, 1.75f, 0.38f), new Vector3(0.6f, 0.18f, 0.1f), enemyGlow);
-                    b.Box(g.transform, "gun", new Vector3(0.5f, 1.1f, 0.5f), new Vector3(0.16f, 0.16f, 0.9f), enemyBody);
-                    break;
+                var e = layout.Enemies[i];
+                var g = EnemyPrefabs.Build(combat, t, $"Enemy{i + 1}_{e.Kind}", e.Kind, Where(city, e.At), e.Reward);
+                g.SetActive(false);
+                sequence[i] = g;
             }
-            // The enemies come one at a time, in file order: only the first stands at the start.
-            if (i > 0) g.SetActive(false);
+            var counter = new GameObject("EnemyCounter");
+            counter.transform.SetParent(t, false);
+            counter.AddComponent<enemycounter>().enemies = sequence;
         }
+
+        for (int i = 0; i < layout.Traffic.Count; i++) TrafficCars.Build(combat, t, layout.Traffic[i], i);
 
         for (int i = 0; i < layout.Watchers.Count; i++)
         {
             var w = layout.Watchers[i];
             var g = b.Group(t, $"Watchtower{i + 1}", Where(city, w.At));
+            g.AddComponent<objstopass>();
             b.Cylinder(g.transform, "post", new Vector3(0, 4f, 0), 1.2f, 8f, tower);
             b.Box(g.transform, "hut", new Vector3(0, 8.8f, 0), new Vector3(3f, 1.8f, 3f), tower);
             b.Sphere(g.transform, "lamp", new Vector3(0, 10f, 0), new Vector3(0.7f, 0.7f, 0.7f), enemyGlow);
@@ -168,7 +153,12 @@ internal static class LevelLayouts
             var p = layout.Props[i];
             var g = b.Group(t, $"Prop{i + 1}_{p.Kind}", Where(city, p.At), p.RotationY);
             g.tag = p.Kind;
-            if (p.Kind == "ramp") b.Box(g.transform, "deck", new Vector3(0, 0.9f, 0), new Vector3(4f, 0.3f, 7f), new Vector3(-14f, 0, 0), ramp);
+            if (Array.IndexOf(InteractiveProps.Kinds, p.Kind) >= 0) InteractiveProps.Build(g.transform, p.Kind);
+            else if (p.Kind == "ramp")
+            {
+                b.Box(g.transform, "deck", new Vector3(0, 0.9f, 0), new Vector3(4f, 0.3f, 7f), new Vector3(-14f, 0, 0), ramp);
+                InteractiveProps.RampTouch(g.transform);
+            }
             else b.Box(g.transform, "block", new Vector3(0, 0.6f, 0), new Vector3(1.6f, 1.2f, 1.6f), ramp);
         }
     }

@@ -5,25 +5,16 @@ namespace Zeruzi.Content.Gameplay;
 
 /// <summary>
 /// Development only: walks a mission to one stage by the same calls the game makes, so the window can be
-/// looked at (and screenshotted) there without playing. Chosen with ZERUZI_MISSION_STAGE = briefing, play,
-/// success or fail; the scene adds this component only when that variable is set.
+/// looked at (and screenshotted) there without playing: briefing, play, success or fail. The scene adds it
+/// only for a demo that names a stage.
 /// </summary>
 public sealed class MissionDemo : Behaviour
 {
-    public const string Variable = "ZERUZI_MISSION_STAGE";
-
     /// <summary>How long the briefing panel stays before a later stage presses Start. Short on purpose: the
     /// briefing has its own stage, and a 3 s screenshot of play must already be past it.</summary>
     public const float BriefingSeconds = 1f;
 
     public string stage = "";
-
-    /// <summary>The stage asked for in the environment, or null when none (a normal run).</summary>
-    public static string? Requested()
-    {
-        string? s = Environment.GetEnvironmentVariable(Variable);
-        return s is "briefing" or "play" or "success" or "fail" ? s : null;
-    }
 
     protected override void Start() => Invoke(EndIntro, 0.5f);
 

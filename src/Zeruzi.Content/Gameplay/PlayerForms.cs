@@ -29,10 +29,10 @@ internal static class PlayerForms
     {
         BodySize = new(1.9f, 0.8f, 4.3f),
         BodyCenter = new(0, 0.8f, 0),
-        HalfTrack = CarModel.Track / 2,
-        FrontAxle = CarModel.WheelBase / 2,
-        RearAxle = -CarModel.WheelBase / 2,
-        WheelRadius = CarModel.WheelRadius,
+        HalfTrackMetres = CarModel.Track / 2,
+        FrontAxleMetres = CarModel.WheelBase / 2,
+        RearAxleMetres = -CarModel.WheelBase / 2,
+        WheelRadiusMetres = CarModel.WheelRadius,
     };
 
     public static Parts Build(CityLayout city, IReadOnlyList<LevelData> levels)

@@ -4,18 +4,15 @@ using Zeruzi.Game.Level;
 namespace Zeruzi.Content.Gameplay;
 
 /// <summary>
-/// Development only: with ZERUZI_MISSION_STAGE=play, ZERUZI_FORM_CHANGE names a change the level manager makes
+/// Development only: in a mission demo past the briefing, names a change the level manager makes
 /// 7.5 s in (after the mission has started): RobotoTiger, TigertoRobot, RobotoCar, CartoRobot, CartoFlyingCar,
 /// FlyingCartoCar, or "fly" to lift the flying car off, so each form and each change can be screenshotted.
 /// </summary>
 public sealed class TransformationsDemo : Behaviour
 {
-    public const string Variable = "ZERUZI_FORM_CHANGE";
     public const float AtSeconds = 7.5f;
 
     public string change = "";
-
-    public static string? Requested() => Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } s ? s : null;
 
     protected override void Start() => Invoke(Change, AtSeconds);
 
@@ -34,7 +31,7 @@ public sealed class TransformationsDemo : Behaviour
             "fly" => () => h.players[3].GetComponent<FormsFlyer>()?.SetFlying(true),
             _ => null,
         };
-        if (step is null) Log.Warn($"{Variable}={change} names no form change");
+        if (step is null) Log.Warn($"Form change demo: '{change}' names no form change");
         else step();
     }
 }

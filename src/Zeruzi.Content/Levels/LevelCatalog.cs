@@ -19,10 +19,10 @@ public static class LevelCatalog
 
     public static string FileName(int level) => "level" + level.ToString("00", CultureInfo.InvariantCulture) + ".json";
 
-    /// <summary>All levels 1..40, index level − 1; broken files are logged as errors and stand in as free roam.</summary>
+    /// <summary>All levels from 1, index level − 1; broken files are logged as errors and stand in as free roam.</summary>
     public static LevelData[] LoadAll()
     {
-        var levels = new LevelData[ProgressKeys.LevelCount];
+        var levels = new LevelData[LevelRules.LevelCount];
         var errors = new List<string>();
         for (int n = 1; n <= levels.Length; n++)
             levels[n - 1] = Load(n, errors) ?? LevelData.Fallback(n, Level_Handler.StartingForm(n));

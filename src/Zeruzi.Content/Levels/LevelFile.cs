@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.Content.Levels;
 
@@ -12,18 +13,14 @@ namespace Zeruzi.Content.Levels;
 public static class LevelFile
 {
     public static readonly string[] Spots = ["plaza", "bridge", "park", "rooftop", "riverside", "tower", "garage"];
-    public static readonly string[] Forms = ["robot", "tiger", "car", "flyingcar"];
     public static readonly string[] ZoneKinds = ["destination", "parking", "landing"];
 
     /// <summary>Bays of the garage car park a zone can name.</summary>
     public const int BayCount = 24;
     public static readonly string[] EnemyKinds = ["drone", "soldier", "gunship", "raider"];
     public static readonly string[] PickupKinds = ["coin", "health"];
-    public static readonly string[] PropKinds = ["ramp", "crate", "barrier"];
+    public static readonly string[] PropKinds = ["ramp", "crate", "barrier", "door", "stall", "building"];
     public static readonly string[] TrafficPaths = ["ring", "avenue"];
-
-    /// <summary>Coins a mission coin pickup counts towards the level's coin target.</summary>
-    public const int CoinValue = 100;
 
     /// <summary>The level data, or null with the reasons in <paramref name="errors"/>.</summary>
     /// <param name="fileName">Named in every error, for example "level07.json".</param>
@@ -54,13 +51,14 @@ public static class LevelFile
         if (!r.Object(root, "")) return null;
         r.OnlyFields(root, "", "level", "startForm", "targets", "targetcoins", "timeToCompleteLevels", "bottomstatements",
             "bottomstatementsaudio", "playerpos", "layout");
-        int level = r.Int(root, "", "level", 1, 40);
+        int level = r.Int(root, "", "level", 1, LevelRules.LevelCount);
         if (r.Has(root, "level") && level != expectedLevel && level != 0)
             r.Fail("level", root.GetProperty("level"), $"the file holds level {expectedLevel}");
-        string form = r.Choice(root, "", "startForm", Forms);
-        int wantForm = Level_Handler.StartingForm(expectedLevel);
-        if (form.Length > 0 && wantForm >= 0 && Array.IndexOf(Forms, form) != wantForm)
-            r.Fail("startForm", root.GetProperty("startForm"), $"level {expectedLevel} starts as the {Forms[wantForm]}");
+        string form = r.Choice(root, "", "startForm", Forms.FileNames);
+        var wanted = LevelRules.StartForm(expectedLevel);
+        int wantForm = wanted is { } w ? (int)w : -1;
+        if (form.Length > 0 && wanted is { } want && Forms.FromFileName(form) != want)
+            r.Fail("startForm", root.GetProperty("startForm"), $"level {expectedLevel} starts as the {want.FileName()}");
         int targets = r.Int(root, "", "targets", 1, 99);
         int coins = r.Int(root, "", "targetcoins", 1, 1_000_000);
         int seconds = r.Int(root, "", "timeToCompleteLevels", 1, 3600);
@@ -74,7 +72,8 @@ public static class LevelFile
         CheckChains(r, root, layout);
         if (layout.Zones.Count == 0 && r.Has(root, "targetcoins"))
         {
-            int reachable = layout.Enemies.Sum(e => e.Reward) + layout.Pickups.Where(p => p.Kind == "coin").Sum(p => p.Count * CoinValue);
+            // Only enemies built as fighters can be beaten for their reward; traffic pays too but is not counted on.
+            int reachable = layout.Enemies.Where(e => Combat.EnemyPrefabs.IsFighter(e.Kind)).Sum(e => e.Reward) + layout.Pickups.Where(p => p.Kind == "coin").Sum(p => p.Count * LevelRules.CoinValue);
             if (coins > reachable)
                 r.Fail("targetcoins", root.GetProperty("targetcoins"), $"a level without zones is won by coins, and its layout pays only {reachable}");
         }

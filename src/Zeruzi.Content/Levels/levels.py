@@ -11,6 +11,7 @@ import re
 
 HERE = pathlib.Path(__file__).parent
 
+# The starting form of each level, as LevelRules.StartForm has it; the game refuses a file that disagrees.
 FORM = {}
 for form, levels in {
     "robot": [1, 4, 9, 16, 22, 25, 31, 34, 37],
@@ -89,7 +90,7 @@ COINS = {2: ("park", 10), 5: ("riverside", 12), 11: ("plaza", 12), 14: ("riversi
 WATCHERS = {9: ["park"], 22: ["bridge", "riverside"], 34: ["plaza", "park", "garage", "tower"]}
 STARTS = {"robot": "plaza", "tiger": "park", "car": "garage", "flyingcar": "rooftop"}
 REWARD = 500
-COIN = 100
+COIN = 100  # LevelRules.CoinValue
 
 
 def at(spot, x=0.0, z=0.0):

@@ -92,9 +92,9 @@ internal static class LevelSelectionPanel
     {
         var t = layer.transform;
         Heading(t, "LevelGridTitle", "CHOOSE A MISSION", V(0.5f, 1), V(0, -36), 44);
-        var levels = new GameObject[ProgressKeys.LevelCount];
+        var levels = new GameObject[LevelRules.LevelCount];
         const float cell = 84, gap = 10;
-        int groups = ProgressKeys.LevelCount / levelselection.GroupSize;
+        int groups = LevelRules.LevelCount / levelselection.GroupSize;
         for (int g = 0; g < groups; g++)
         {
             float y = 150 - g * (cell + 16);

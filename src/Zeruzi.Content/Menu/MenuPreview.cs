@@ -6,13 +6,11 @@ namespace Zeruzi.Content.Menu;
 
 /// <summary>
 /// For development and screenshots only: opens one panel of the menu by pressing the same handlers a player
-/// would, one frame after the menu has started. The scene adds it only when ZERUZI_MENU_PREVIEW names a panel:
-/// main, robots, robots-sale, upgrade, nocash, daynight, seasons, levels, settings, quit.
+/// would, one frame after the menu has started. The scene adds it only for a demo that names a panel:
+/// title, main, robots, robots-sale, upgrade, nocash, daynight, seasons, levels, settings, quit.
 /// </summary>
 public sealed class MenuPreview : Behaviour
 {
-    public const string Variable = "ZERUZI_MENU_PREVIEW";
-
     public string panel = "";
     public Zeruzi_MainMenu? menu;
     public gunselection? shop;

@@ -7,17 +7,13 @@ using Zeruzi.Kits.Vehicles;
 namespace Zeruzi.Content.Objectives;
 
 /// <summary>
-/// Development shortcut (ZERUZI_OBJECTIVES_DEMO=park, with --level 3): the car drives itself into the open
+/// Development shortcut (a demo of a driving mission): the car drives itself into the open
 /// zone by its pedals and wheel, so a zone can be watched filling and screenshotted without playing.
 /// A car form that has no vehicle kit yet is given one.
 /// </summary>
 public sealed class ParkDemo : Behaviour
 {
-    public const string Variable = "ZERUZI_OBJECTIVES_DEMO";
-
     [NonSerialized] private CarController? car;
-
-    public static bool Requested() => Environment.GetEnvironmentVariable(Variable) == "park";
 
     protected override void Update()
     {

@@ -3,11 +3,12 @@ using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Prefabs;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.Content.Objectives;
 
 /// <summary>
-/// What comes out with a level's pickups: the "+100" and "+300" indicators at the top of the screen, the
+/// What comes out with a level's pickups: the coin and "+300" health indicators at the top of the screen, the
 /// collectors on the forms, and the direction arrow over the form in play (tagged "arrow").
 /// </summary>
 internal static class PickupHud
@@ -16,7 +17,7 @@ internal static class PickupHud
     {
         var layer = GameplayLook.Layer(root, "pickup indicators", Color.clear);
         layer.gameObject.AddComponent<Canvas>().sortingOrder = 4;
-        var coin = Indicator(layer.transform, "coin indicator", "+100 coins", GameplayLook.Gold, -120f);
+        var coin = Indicator(layer.transform, "coin indicator", $"+{LevelRules.CoinValue} coins", GameplayLook.Gold, -120f);
         var health = Indicator(layer.transform, "health indicator", "+300 health", GameplayLook.Good, -180f);
 
         var collectors = root.gameObject.AddComponent<PickupCollectors>();

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Zeruzi.Content.City;
+using Zeruzi.Content.Combat;
+using Zeruzi.Content.Dev;
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
+using Zeruzi.Content.Objectives;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
+using Zeruzi.Game.Objectives;
 using Zeruzi.Game.State;
 using Zeruzi.Kits.Minimap;
 
@@ -18,12 +22,11 @@ namespace Zeruzi.Content.Scenes;
 /// </summary>
 public static class GameplayScene
 {
-    public static void Build(Scene scene)
+    public static void Build(DemoOptions demo)
     {
-        _ = scene;
         var levels = LevelCatalog.LoadAll();
         // The level manager pulls a stored level outside the game back into it; the scene reads the same.
-        int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, ProgressKeys.LevelCount);
+        int current = Math.Clamp(Prefs.GetInt(ProgressKeys.SelectedLevel), 1, LevelRules.LevelCount);
         var level = levels[current - 1];
 
         var env = new GameObject("env");
@@ -31,7 +34,8 @@ public static class GameplayScene
         env.SetActive(false);
 
         var forms = PlayerForms.Build(city, levels);
-        var templates = LevelLayouts.Templates(city, levels);
+        var combat = CombatTemplates.Build(CombatHud.CoinPicture);
+        var templates = LevelLayouts.Templates(city, levels, combat);
         var pickups = LevelLayouts.Pickups(city, level);
         var story = IntroStory.Build(city, current, Prefs.GetInt(ProgressKeys.Gun));
 
@@ -41,6 +45,11 @@ public static class GameplayScene
         var controller = manager.AddComponent<Zeruzi_Controller>();
         var hud = GameplayHud.Build(controller, level);
         var panels = GameplayPanels.Build(controller, current);
+        var healthbar = CombatHud.PlayerBar(hud.GameplayControls.transform);
+        PlayerCombat.Arm(forms.Players, healthbar, combat);
+        pickups.GetComponent<Objectives.PickupCollectors>()!.healthbar = healthbar;
+        PlayerCombat.ScoreKeeper();
+        FailZones.Build(city);
 
         var handler = manager.AddComponent<Level_Handler>();
         handler.levels = templates;
@@ -78,6 +87,12 @@ public static class GameplayScene
         briefing.bottomstatements = [.. levels.Select(l => l.Statement)];
         briefing.bottomstatementsaudio = [.. levels.Select(l => (AudioClip?)LevelCatalog.Narration(l.Narration))];
 
+        // Props around the player: traffic woken near and put to sleep far, breakable buildings readied, ramp stunts.
+        var waking = manager.AddComponent<PropWaking>();
+        waking.traffic = manager.AddComponent<objopener2>();
+        waking.buildings = manager.AddComponent<objopener3>();
+        StuntEffects.Attach(forms.Players[2]);
+
         var clock = new GameObject("MissionTimer");
         var beep = new GameObject("timer");
         beep.transform.SetParent(clock.transform, false);
@@ -92,10 +107,11 @@ public static class GameplayScene
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
 
-        if (MissionDemo.Requested() is { } stage)
+        if (demo.SelfParking) pickups.AddComponent<ParkDemo>();
+        if (demo.MissionStage is { } stage)
         {
             manager.AddComponent<MissionDemo>().stage = stage;
-            if (TransformationsDemo.Requested() is { } change) manager.AddComponent<TransformationsDemo>().change = change;
+            if (demo.FormChange is { } change) manager.AddComponent<TransformationsDemo>().change = change;
         }
     }
 

@@ -1,4 +1,5 @@
 using Zeruzi.Content.City;
+using Zeruzi.Content.Dev;
 using Zeruzi.Content.Menu;
 using Zeruzi.Content.Prefabs;
 using Zeruzi.Engine;
@@ -22,9 +23,8 @@ public static class MenuScene
     public const string DeveloperUrl = "https://zeruzi.example/games";
     public const string PrivacyUrl = "https://zeruzi.example/privacy";
 
-    public static void Build(Scene scene)
+    public static void Build(DemoOptions demo)
     {
-        _ = scene;
         var click = MenuSounds.Click();
         var main = new GameObject("MainMenu");
         var camera = main.AddComponent<Camera>();
@@ -76,8 +76,7 @@ public static class MenuScene
         var cutscene = BuildTitle(menu);
         menu.cutscene = cutscene;
 
-        var preview = Environment.GetEnvironmentVariable(MenuPreview.Variable);
-        if (!string.IsNullOrEmpty(preview))
+        if (demo.MenuPanel is { Length: > 0 } preview)
         {
             var p = main.AddComponent<MenuPreview>();
             p.panel = preview;

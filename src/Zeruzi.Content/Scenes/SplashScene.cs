@@ -14,9 +14,8 @@ public static class SplashScene
     private static readonly Color Night = new(0.05f, 0.07f, 0.12f);
     private static readonly Color Orange = new(1f, 0.66f, 0.15f);
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         RenderSettings.skybox = null;
         RenderSettings.fog = false;
         RenderSettings.fogColor = new Color(0.12f, 0.15f, 0.24f); // the sky's horizon

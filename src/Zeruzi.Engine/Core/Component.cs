@@ -16,6 +16,9 @@ public abstract class Component : EngineObject
     public string tag { get => gameObject.tag; set => gameObject.tag = value; }
     internal Runtime runtime => gameObject.runtime;
 
+    /// <summary>The per-game services of the runtime this component lives in.</summary>
+    public ServiceSet services => gameObject.runtime.Services;
+
     internal void Attach(GameObject go) => owner = go;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();

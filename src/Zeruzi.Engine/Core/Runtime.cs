@@ -16,7 +16,7 @@ public sealed partial class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        DataPath = DataFolder.Resolve(options.DataDir);
+        DataPath = Path.GetFullPath(options.DataDir ?? Path.Combine(Path.GetTempPath(), "zeruzi"));
         Directory.CreateDirectory(DataPath);
         current = this;
         Log = new GameLog(options.LogToFile ? Path.Combine(DataPath, "zeruzi.log") : null, options.LogToStderr);
@@ -44,6 +44,9 @@ public sealed partial class Runtime : IDisposable
     public GameLog Log { get; }
     public PreferenceStore Prefs { get; }
     public SceneRegistry Scenes { get; } = new();
+
+    /// <summary>The per-game services (tween runner, touch axes, chase camera, ad service...), gone with this runtime.</summary>
+    public ServiceSet Services { get; } = new();
     public InputState Input { get; }
     public Random Random { get; }
 
@@ -86,13 +89,10 @@ public sealed partial class Runtime : IDisposable
         SceneSet.LoadNow(sceneName ?? Scenes.NameAt(0));
     }
 
-    internal void OnSceneChanged()
-    {
-    }
-
     public void Dispose()
     {
         SceneSet.UnloadAll();
+        Services.Clear();
         Scheduler.Clear();
         Routines.Clear();
         Prefs.Flush();

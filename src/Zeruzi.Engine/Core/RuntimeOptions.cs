@@ -1,6 +1,7 @@
 namespace Zeruzi.Engine;
 
-/// <summary>How a runtime is set up: the data folder (null: the user's), the log's outputs, the random seed.</summary>
+/// <summary>How a runtime is set up: the data folder (the App picks the user's; null: a scratch folder in the temp
+/// directory), the log's outputs, the random seed.</summary>
 public sealed record RuntimeOptions
 {
     public string? DataDir { get; init; }

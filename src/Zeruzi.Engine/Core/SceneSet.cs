@@ -154,7 +154,6 @@ internal sealed class SceneSet
         next.isAwake = true;
         foreach (var root in next.GetRootGameObjects())
             if (!root.destroyed && root.sceneOf == next) runtime.Lifecycle.Awaken(root);
-        runtime.OnSceneChanged();
     }
 
     private void Teardown(Scene scene)

@@ -20,29 +20,29 @@ public partial class Level_Handler
     public const float TutorialTimeScale = 0.15f;
     public const float TutorialScaledSeconds = 0.75f;
 
-    public void RobotoTiger() => BeginTimed(0, 1, Trans[0], 0f, rt, AnimalSeconds);
+    public void RobotoTiger() => BeginTimed(Form.Robot, Form.Tiger, Trans[0], 0f, rt, AnimalSeconds);
 
-    public void TigertoRobot() => BeginTimed(1, 0, Trans[1], 0f, tr, AnimalSeconds);
+    public void TigertoRobot() => BeginTimed(Form.Tiger, Form.Robot, Trans[1], 0f, tr, AnimalSeconds);
 
     public void RobotoCar()
     {
-        BeginTimed(0, 2, Trans[2], CarRise, rc, VehicleSeconds);
+        BeginTimed(Form.Robot, Form.Car, Trans[2], CarRise, rc, VehicleSeconds);
         TutorialCheck();
     }
 
-    public void CartoRobot() => BeginTimed(2, 0, Trans[3], -RobotDrop, cr, VehicleSeconds);
+    public void CartoRobot() => BeginTimed(Form.Car, Form.Robot, Trans[3], -RobotDrop, cr, VehicleSeconds);
 
-    public void CartoFlyingCar() => SwitchAtOnce(2, 3);
+    public void CartoFlyingCar() => SwitchAtOnce(Form.Car, Form.FlyingCar);
 
-    public void FlyingCartoCar() => SwitchAtOnce(3, 2);
+    public void FlyingCartoCar() => SwitchAtOnce(Form.FlyingCar, Form.Car);
 
-    public void rt() => FinishOn(1, Trans[0]);
+    public void rt() => FinishOn(Form.Tiger, Trans[0]);
 
-    public void tr() => FinishOn(0, Trans[1]);
+    public void tr() => FinishOn(Form.Robot, Trans[1]);
 
-    public void rc() => FinishOn(2, Trans[2]);
+    public void rc() => FinishOn(Form.Car, Trans[2]);
 
-    public void cr() => FinishOn(0, Trans[3]);
+    public void cr() => FinishOn(Form.Robot, Trans[3]);
 
     /// <summary>Ends the one-time tutorial: the line goes and the game runs at full speed again.</summary>
     public void SetTutorial()
@@ -53,40 +53,40 @@ public partial class Level_Handler
 
     /// <summary>The form <paramref name="from"/> gives way to <paramref name="effect"/>, and <paramref name="to"/>
     /// waits on the same spot (lifted by <paramref name="rise"/>) until <paramref name="finish"/> runs.</summary>
-    private void BeginTimed(int from, int to, GameObject effect, float rise, Action finish, float seconds)
+    private void BeginTimed(Form from, Form to, GameObject effect, float rise, Action finish, float seconds)
     {
-        controls[from].SetActive(false);
-        players[from].SetActive(false);
-        Place(effect, players[from]);
+        controls[(int)from].SetActive(false);
+        players[(int)from].SetActive(false);
+        Place(effect, players[(int)from]);
         effect.SetActive(true);
-        Place(players[to], players[from]);
-        if (rise != 0f) players[to].transform.localPosition += new System.Numerics.Vector3(0, rise, 0);
-        cameras[from].SetActive(false);
+        Place(players[(int)to], players[(int)from]);
+        if (rise != 0f) players[(int)to].transform.localPosition += new System.Numerics.Vector3(0, rise, 0);
+        cameras[(int)from].SetActive(false);
         Invoke(finish, seconds);
     }
 
-    private void FinishOn(int k, GameObject effect)
+    private void FinishOn(Form k, GameObject effect)
     {
-        cameras[k].SetActive(true);
+        cameras[(int)k].SetActive(true);
         effect.SetActive(false);
-        controls[k].SetActive(true);
-        players[k].SetActive(true);
-        currentplayer = players[k];
-        PointMinimapAt(players[k]);
+        controls[(int)k].SetActive(true);
+        players[(int)k].SetActive(true);
+        currentplayer = players[(int)k];
+        PointMinimapAt(players[(int)k]);
     }
 
     /// <summary>Car and flying car swap in one frame, the new camera first so no frame goes without a view.</summary>
-    private void SwitchAtOnce(int from, int to)
+    private void SwitchAtOnce(Form from, Form to)
     {
-        controls[from].SetActive(false);
-        players[from].SetActive(false);
-        Place(players[to], players[from]);
-        cameras[to].SetActive(true);
-        cameras[from].SetActive(false);
-        controls[to].SetActive(true);
-        players[to].SetActive(true);
-        currentplayer = players[to];
-        PointMinimapAt(players[to]);
+        controls[(int)from].SetActive(false);
+        players[(int)from].SetActive(false);
+        Place(players[(int)to], players[(int)from]);
+        cameras[(int)to].SetActive(true);
+        cameras[(int)from].SetActive(false);
+        controls[(int)to].SetActive(true);
+        players[(int)to].SetActive(true);
+        currentplayer = players[(int)to];
+        PointMinimapAt(players[(int)to]);
     }
 
     private static void Place(GameObject what, GameObject where)

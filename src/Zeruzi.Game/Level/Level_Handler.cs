@@ -164,15 +164,8 @@ public partial class Level_Handler : Behaviour
         GetComponent<missions>()?.skipstartstatement();
     }
 
-    /// <summary>The form a level starts in: 0 robot, 1 tiger, 2 car, 3 flying car; -1 for a number that is no level.</summary>
-    public static int StartingForm(int level) => level switch
-    {
-        1 or 4 or 9 or 16 or 22 or 25 or 31 or 34 or 37 => 0,
-        2 or 5 or 11 or 14 or 17 or 23 or 27 or 33 or 39 => 1,
-        3 or 7 or 13 or 19 or 21 or 24 or 29 or 36 => 2,
-        6 or 8 or 10 or 12 or 15 or 18 or 20 or 26 or 28 or 30 or 32 or 35 or 38 or 40 => 3,
-        _ => -1,
-    };
+    /// <summary>The index of the form a level starts in (see <see cref="Form"/>); -1 for a number that is no level.</summary>
+    public static int StartingForm(int level) => LevelRules.StartForm(level) is { } form ? (int)form : -1;
 
     private void BeginSuccess()
     {
@@ -181,14 +174,14 @@ public partial class Level_Handler : Behaviour
     }
 
     /// <summary>
-    /// A stored level outside 1..40 (a hand-edited or old save) would index past every per-level table. It is
+    /// A stored level outside the mission range (a hand-edited or old save) would index past every per-level table. It is
     /// pulled to the nearest level and written back before anything reads it, so the briefing, the timer and
     /// the unlock rule all see the same number.
     /// </summary>
     private static void ClampStoredLevel()
     {
         int stored = Prefs.GetInt(ProgressKeys.SelectedLevel);
-        int level = Math.Clamp(stored, 1, ProgressKeys.LevelCount);
+        int level = Math.Clamp(stored, 1, LevelRules.LevelCount);
         if (level == stored) return;
         Prefs.SetInt(ProgressKeys.SelectedLevel, level);
         Log.Warn($"Stored level {stored} is not a level of this game; playing level {level}");

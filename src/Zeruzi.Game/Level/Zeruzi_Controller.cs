@@ -45,7 +45,7 @@ public class Zeruzi_Controller : Behaviour
 
     public void Success()
     {
-        if (Prefs.GetInt(ProgressKeys.UnlockedLevels) < ProgressKeys.LevelCount)
+        if (Prefs.GetInt(ProgressKeys.UnlockedLevels) < LevelRules.LevelCount)
         {
             int selected = Prefs.GetInt(ProgressKeys.SelectedLevel);
             int unlocked = Prefs.GetInt(ProgressKeys.UnlockedLevels);
@@ -119,7 +119,7 @@ public class Zeruzi_Controller : Behaviour
         Click();
         Zeruzi_MainMenu.gameplayback = true;
         int selected = Prefs.GetInt(ProgressKeys.SelectedLevel);
-        if (selected < ProgressKeys.LevelCount) Prefs.SetInt(ProgressKeys.SelectedLevel, selected + 1);
+        if (selected < LevelRules.LevelCount) Prefs.SetInt(ProgressKeys.SelectedLevel, selected + 1);
         ShowLoading();
         StartCoroutine(BackgroundLoad.Run(SceneNames.Gameplay, ReportLoading));
     }

@@ -2,17 +2,16 @@ using Zeruzi.Engine;
 using Zeruzi.Engine.Physics;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.Game.Objectives;
 
 /// <summary>
-/// The mission collector: a coin counts 100 towards the level's coin target, a health item restores 300;
+/// The mission collector: a coin counts its value towards the level's coin target, a health item restores 300;
 /// anything else is left alone.
 /// </summary>
 public class newpick : Behaviour
 {
-    public const int CoinValue = 100;
-
     public GameObject? healthimg;
     public GameObject? coinimg;
     public Slider? healthbar;
@@ -25,7 +24,7 @@ public class newpick : Behaviour
         if (item.tag == "coin")
         {
             coinimg?.SetActive(true);
-            Level_Handler.instance?.coinscount(CoinValue);
+            Level_Handler.instance?.coinscount(LevelRules.CoinValue);
         }
         else if (item.tag == "health")
         {

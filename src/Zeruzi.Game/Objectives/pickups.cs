@@ -6,12 +6,11 @@ using Zeruzi.Game.State;
 namespace Zeruzi.Game.Objectives;
 
 /// <summary>
-/// The free-roam collector: a coin is 100 cash at once, kept whatever becomes of the mission; a health item
+/// The free-roam collector: a coin is its value in cash at once, kept whatever becomes of the mission; a health item
 /// restores 300. Anything else its trigger reaches is consumed too, without an indicator.
 /// </summary>
 public class pickups : Behaviour
 {
-    public const int CoinCash = 100;
     public const float IndicatorSeconds = 3f;
 
     public GameObject? healthimg;
@@ -26,7 +25,7 @@ public class pickups : Behaviour
         if (item.tag == "coin")
         {
             coinimg?.SetActive(true);
-            Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash) + CoinCash);
+            Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash) + LevelRules.CoinValue);
         }
         else if (item.tag == "health")
         {

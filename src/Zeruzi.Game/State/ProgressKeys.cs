@@ -13,9 +13,6 @@ public static class ProgressKeys
     public const string Sound = "sound";
     public const string Quality = "quality";
 
-    /// <summary>The number of missions; "unlockedlevels" and "selectedlevel" never pass it through play.</summary>
-    public const int LevelCount = 40;
-
     /// <summary>The price key of robot <paramref name="index"/>: "costgun" and the index in decimal.</summary>
     public static string CostGun(int index) => "costgun" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

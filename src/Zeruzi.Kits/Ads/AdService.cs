@@ -13,14 +13,14 @@ public sealed partial class AdService : Behaviour
     /// <summary>Preference key under which a player's "no ads" choice is kept (1 = off for good).</summary>
     public const string AdsOffKey = "adsoff";
 
-    private static AdService? current;
+    /// <summary>The single instance of the running game, or null before <see cref="Create"/> (or after it was destroyed).</summary>
+    public static AdService? instance => Services.Find<AdService>() is { } a && a.Exists() ? a : null;
 
-    static AdService() => StaticState.Register(() => { current = null; switchedOffThisRun = false; });
-
-    private static bool switchedOffThisRun;
-
-    /// <summary>The single instance, or null before <see cref="Create"/> (or after it was destroyed).</summary>
-    public static AdService? instance => current.Exists() ? current : null;
+    /// <summary>Ads switched off for this run only (the command line), kept with the running game.</summary>
+    private sealed class RunSwitch
+    {
+        public bool Off;
+    }
 
     // The five identifiers of an ad network; house ads need none of them, but scenes may set them.
     public string appId = "";
@@ -70,17 +70,18 @@ public sealed partial class AdService : Behaviour
         if (instance is { } existing) return existing;
         var go = new GameObject("AdService");
         GameObject.DontDestroyOnLoad(go);
-        current = go.AddComponent<AdService>();
-        return current;
+        var made = go.AddComponent<AdService>();
+        made.services.Set(made);
+        return made;
     }
 
     /// <summary>True when the player switched ads off (stored, or for this run by the command line).</summary>
-    public static bool SwitchedOff => switchedOffThisRun || Prefs.GetInt(AdsOffKey, 0) == 1;
+    public static bool SwitchedOff => Services.Find<RunSwitch>() is { Off: true } || Prefs.GetInt(AdsOffKey, 0) == 1;
 
     /// <summary>Switches ads off: for this run only, or for good (stored). Hides whatever is showing.</summary>
     public static void SwitchOff(bool forGood)
     {
-        switchedOffThisRun = true;
+        Services.Get(() => new RunSwitch()).Off = true;
         if (forGood) Prefs.SetInt(AdsOffKey, 1);
         instance?.HideEverything();
     }
@@ -219,6 +220,6 @@ public sealed partial class AdService : Behaviour
     protected override void OnDestroy()
     {
         if (interstitial.Visible) AdPlayingChanged?.Invoke(false);
-        if (current == this) current = null;
+        services.Remove(this);
     }
 }

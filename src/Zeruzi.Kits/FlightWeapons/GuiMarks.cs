@@ -8,20 +8,20 @@ namespace Zeruzi.Kits.FlightWeapons;
 /// <summary>Thin on-screen marks drawn from OnGUI: crosshairs, target corners and lock boxes.</summary>
 internal static class GuiMarks
 {
-    private static Texture2D? white;
-
-    private static Texture2D White
+    /// <summary>The one-pixel texture every mark is drawn with, one per running game.</summary>
+    private sealed class Marks
     {
-        get
-        {
-            if (white is null)
-            {
-                white = new Texture2D(1, 1) { name = "white" };
-                white.SetPixel(0, 0, Color.white);
-                white.Apply();
-            }
-            return white;
-        }
+        public readonly Texture2D White = MakeWhite();
+    }
+
+    private static Texture2D White => Services.Get(() => new Marks()).White;
+
+    private static Texture2D MakeWhite()
+    {
+        var white = new Texture2D(1, 1) { name = "white" };
+        white.SetPixel(0, 0, Color.white);
+        white.Apply();
+        return white;
     }
 
     public static void Bar(float x, float y, float w, float h, Color c)

@@ -11,8 +11,11 @@ namespace Zeruzi.Kits.TouchControls;
 /// </summary>
 public static class TouchInput
 {
-    private static readonly Dictionary<string, Entry> Axes = new(StringComparer.Ordinal);
-    private static Runtime? owner;
+    /// <summary>The on-screen controls' values of one game; a new game starts with every control let go.</summary>
+    private sealed class Axes
+    {
+        public readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
+    }
 
     private struct Entry
     {
@@ -20,8 +23,6 @@ public static class TouchInput
         public int Frame;
         public bool PerFrame;
     }
-
-    static TouchInput() => StaticState.Register(Reset);
 
     /// <summary>Whether the window shows the pointer cursor (the engine's cursor, which the App follows).</summary>
     public static bool cursorVisible => Cursor.visible;
@@ -51,19 +52,7 @@ public static class TouchInput
 
     public static void HideCursor() => ShowCursor(false);
 
-    private static Dictionary<string, Entry> Own()
-    {
-        // A new game (the next test, a restart) starts with every control let go.
-        if (owner != Runtime.Current) Reset();
-        owner = Runtime.Current;
-        return Axes;
-    }
-
-    private static void Reset()
-    {
-        Axes.Clear();
-        owner = null;
-    }
+    private static Dictionary<string, Entry> Own() => Services.Get(() => new Axes()).Values;
 
     private static float Clean(float v) => float.IsFinite(v) ? v : 0f;
 }

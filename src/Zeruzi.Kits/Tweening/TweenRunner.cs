@@ -9,16 +9,7 @@ namespace Zeruzi.Kits.Tweening;
 /// </summary>
 public sealed class TweenRunner : Behaviour, IAdvancing
 {
-    private static TweenRunner? instance;
-    private static Runtime? instanceRuntime;
-
     [NonSerialized] private readonly List<Tweener> tweens = [];
-
-    static TweenRunner() => StaticState.Register(() =>
-    {
-        instance = null;
-        instanceRuntime = null;
-    });
 
     public int activeCount => tweens.Count;
 
@@ -27,12 +18,13 @@ public sealed class TweenRunner : Behaviour, IAdvancing
     {
         get
         {
-            if (instance.Exists() && instanceRuntime == Runtime.Current) return instance!;
+            var runner = Services.Find<TweenRunner>();
+            if (runner.Exists()) return runner!;
             var go = new GameObject("[Tweens]");
             GameObject.DontDestroyOnLoad(go);
-            instance = go.AddComponent<TweenRunner>();
-            instanceRuntime = Runtime.Current;
-            return instance;
+            runner = go.AddComponent<TweenRunner>();
+            runner.services.Set(runner);
+            return runner;
         }
     }
 

@@ -22,30 +22,14 @@ public sealed partial class CarController : Behaviour
     /// <summary>The body's centre of mass; keep it low for a car that does not tip.</summary>
     public Transform? centerOfMass;
 
-    public DriveWheels drive = DriveWheels.Rear;
-    /// <summary>Newton-metres the engine puts through the driven axle at full throttle, shared by its wheels.</summary>
-    public float engineTorque = 2400f;
-    public float maxSpeed = 160f;
-    public float maxReverseSpeed = 35f;
-    /// <summary>Newton-metres of service brake per wheel at full pedal.</summary>
-    public float brakeTorque = 2600f;
-    /// <summary>Newton-metres on each rear wheel with the handbrake pulled.</summary>
-    public float handbrakeTorque = 6000f;
+    /// <summary>The engine, brake, steering and handling numbers (shared, read-only; swap it to retune the car).</summary>
+    public CarTuning tuning = CarTuning.Car;
     /// <summary>Rear sideways grip kept while the handbrake is on: under 1 lets the tail slide.</summary>
     public float handbrakeGrip = 0.55f;
-    /// <summary>Steering lock at a standstill and at <see cref="steerFadeSpeed"/>, in degrees.</summary>
-    public float steerAngleLow = 36f;
-    public float steerAngleHigh = 9f;
+    /// <summary>Speed in km/h at which the steering lock has narrowed to <see cref="CarTuning.SteerAngleHighDegrees"/>.</summary>
     public float steerFadeSpeed = 110f;
     /// <summary>Degrees per second the front wheels turn toward the asked angle.</summary>
     public float steerRate = 160f;
-    /// <summary>Newtons per metre of travel difference across an axle.</summary>
-    public float antiRoll = 9000f;
-    /// <summary>Newtons per (m/s)² pressing the car down.</summary>
-    public float downforce = 1.2f;
-    /// <summary>Largest angle, in degrees, between the car's heading and where it slides before the tyres are
-    /// helped back; keeps a drift catchable instead of a spin.</summary>
-    public float driftLimit = 32f;
     /// <summary>Share of a wheel's spring-back speed taken out per step after a deep squeeze.</summary>
     public float reboundDamping = 0.12f;
     /// <summary>Per second share of roll and pitch spin taken out while all four wheels are off the ground.</summary>
@@ -177,7 +161,7 @@ public sealed partial class CarController : Behaviour
         {
             if (w is null) continue;
             w.motorTorque = 0;
-            w.brakeTorque = brakeTorque;
+            w.brakeTorque = tuning.BrakeTorqueNm;
         }
     }
 
@@ -189,7 +173,7 @@ public sealed partial class CarController : Behaviour
         AntiRoll(wheelFrontRight, wheelFrontLeft);
         AntiRoll(wheelRearRight, wheelRearLeft);
         float v = body.velocity.Length();
-        if (GroundedWheelCount > 0) body.AddForce(-transform.up * (downforce * v * v));
+        if (GroundedWheelCount > 0) body.AddForce(-transform.up * (tuning.DownforcePerSpeedSquared * v * v));
         LimitDrift(dt);
         BumpStops();
         Stabilise(dt);
@@ -220,19 +204,19 @@ public sealed partial class CarController : Behaviour
     {
         if (body is null || !isActiveAndEnabled) return;
         float along = forwardSpeed;
-        float limit = direction > 0 ? maxSpeed : maxReverseSpeed;
+        float limit = direction > 0 ? tuning.MaxSpeedKmh : tuning.MaxReverseSpeedKmh;
         float over = Math.Clamp((MathF.Abs(along) - limit * 0.9f) / (limit * 0.1f), 0f, 1f);
         float push = cut ? 0f : throttle * (1f - clutch) * (1f - over) * Math.Sign(direction);
         // Low gear: more pull near a standstill, tapering as the car gathers speed.
         float gear = 1.25f - 0.5f * Math.Clamp(MathF.Abs(along) / MathF.Max(limit, 1f), 0f, 1f);
-        float total = engineTorque * push * gear;
-        float front = drive switch { DriveWheels.Front => 0.5f, DriveWheels.All => 0.25f, _ => 0f };
-        float rear = drive switch { DriveWheels.Rear => 0.5f, DriveWheels.All => 0.25f, _ => 0f };
-        SetWheel(wheelFrontRight, total * front, brake * brakeTorque);
-        SetWheel(wheelFrontLeft, total * front, brake * brakeTorque);
-        float hand = handbrake * handbrakeTorque;
-        SetWheel(wheelRearRight, handbrake > 0.5f ? 0 : total * rear, brake * brakeTorque * 0.7f + hand);
-        SetWheel(wheelRearLeft, handbrake > 0.5f ? 0 : total * rear, brake * brakeTorque * 0.7f + hand);
+        float total = tuning.EngineTorqueNm * push * gear;
+        float front = tuning.Drive switch { DriveWheels.Front => 0.5f, DriveWheels.All => 0.25f, _ => 0f };
+        float rear = tuning.Drive switch { DriveWheels.Rear => 0.5f, DriveWheels.All => 0.25f, _ => 0f };
+        SetWheel(wheelFrontRight, total * front, brake * tuning.BrakeTorqueNm);
+        SetWheel(wheelFrontLeft, total * front, brake * tuning.BrakeTorqueNm);
+        float hand = handbrake * tuning.HandbrakeTorqueNm;
+        SetWheel(wheelRearRight, handbrake > 0.5f ? 0 : total * rear, brake * tuning.BrakeTorqueNm * 0.7f + hand);
+        SetWheel(wheelRearLeft, handbrake > 0.5f ? 0 : total * rear, brake * tuning.BrakeTorqueNm * 0.7f + hand);
         SetRearGrip(1f - handbrake * (1f - handbrakeGrip));
     }
 
@@ -259,7 +243,7 @@ public sealed partial class CarController : Behaviour
     private void SteerWheels(float dt)
     {
         float fade = Math.Clamp(speed / MathF.Max(steerFadeSpeed, 1f), 0f, 1f);
-        float lockAngle = steerAngleLow + (steerAngleHigh - steerAngleLow) * fade;
+        float lockAngle = tuning.SteerAngleLowDegrees + (tuning.SteerAngleHighDegrees - tuning.SteerAngleLowDegrees) * fade;
         steerAngle = Mathq.MoveTowards(steerAngle, steer * lockAngle, steerRate * dt);
         if (wheelFrontRight is not null) wheelFrontRight.steerAngle = steerAngle + headingTrim;
         if (wheelFrontLeft is not null) wheelFrontLeft.steerAngle = steerAngle + headingTrim;
@@ -271,7 +255,7 @@ public sealed partial class CarController : Behaviour
         if (body is null || right is null || left is null) return;
         bool gr = Travel(right, out float tr);
         bool gl = Travel(left, out float tl);
-        float force = (tl - tr) * antiRoll;
+        float force = (tl - tr) * tuning.AntiRollNewtonsPerMetre;
         var up = transform.up;
         if (gl) body.AddForceAtPosition(up * force, left.transform.position);
         if (gr) body.AddForceAtPosition(-up * force, right.transform.position);
@@ -302,8 +286,8 @@ public sealed partial class CarController : Behaviour
         float along = Vector3.Dot(planar, fwd);
         var sideways = planar - fwd * along;
         float slip = MathF.Atan2(sideways.Length(), MathF.Abs(along)) * Mathq.Rad2Deg;
-        if (slip <= driftLimit) return;
-        float excess = Math.Clamp((slip - driftLimit) / 30f, 0f, 1f);
+        if (slip <= tuning.DriftLimitDegrees) return;
+        float excess = Math.Clamp((slip - tuning.DriftLimitDegrees) / 30f, 0f, 1f);
         float bleed = Math.Clamp(excess * 6f * dt, 0f, 1f);
         body.AddForce(-sideways * bleed, ForceMode.VelocityChange);
         var w = body.angularVelocity;

@@ -12,12 +12,8 @@ namespace Zeruzi.Kits.Vehicles;
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
-    private static ChaseCamera? current;
-
-    static ChaseCamera() => StaticState.Register(() => current = null);
-
-    /// <summary>The shared chase camera of the scene, or null when there is none.</summary>
-    public static ChaseCamera? instance => current.Exists() ? current : null;
+    /// <summary>The shared chase camera of the running game, or null when there is none.</summary>
+    public static ChaseCamera? instance => Services.Find<ChaseCamera>() is { } c && c.Exists() ? c : null;
 
     public Transform? target;
     /// <summary>Metres behind the target.</summary>
@@ -49,17 +45,17 @@ public sealed class ChaseCamera : Behaviour
     /// <summary>The distance kept this frame after the pull-in (at most the third-person distance).</summary>
     public float CurrentDistance => distance;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => services.Set(this);
 
     protected override void OnEnable()
     {
-        current = this;
+        services.Set(this);
         placed = false;
     }
 
     protected override void OnDestroy()
     {
-        if (current == this) current = null;
+        services.Remove(this);
     }
 
     /// <summary>Jumps straight to the resting place behind the target (after a respawn or a form change).</summary>

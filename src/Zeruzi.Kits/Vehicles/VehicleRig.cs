@@ -18,7 +18,7 @@ public static class VehicleRig
         box.size = tuning.BodySize;
         box.center = tuning.BodyCenter;
         var body = root.AddComponent<Rigidbody>();
-        body.mass = tuning.Mass;
+        body.mass = tuning.MassKg;
         body.drag = 0.02f;
         body.angularDrag = 0.3f;
         body.collisionDetectionMode = CollisionDetectionMode.Continuous;
@@ -30,47 +30,31 @@ public static class VehicleRig
         var group = new GameObject(WheelGroupName);
         group.transform.SetParent(root.transform, false);
         // The hub sits on the suspension's rest point when the car stands on its origin.
-        float top = tuning.WheelRadius + tuning.SuspensionDistance * 0.7f;
+        float top = tuning.WheelRadiusMetres + tuning.SuspensionDistanceMetres * 0.7f;
         WheelCollider Wheel(string name, float x, float z)
         {
             var go = new GameObject(name);
             go.transform.SetParent(group.transform, false);
             go.transform.localPosition = new Vector3(x, top, z);
             var w = go.AddComponent<WheelCollider>();
-            w.radius = tuning.WheelRadius;
-            w.suspensionDistance = tuning.SuspensionDistance;
-            w.suspensionSpring = new JointSpring(tuning.Spring, tuning.Damper);
+            w.radius = tuning.WheelRadiusMetres;
+            w.suspensionDistance = tuning.SuspensionDistanceMetres;
+            w.suspensionSpring = new JointSpring(tuning.SpringNewtonsPerMetre, tuning.DamperNewtonSecondsPerMetre);
             w.forwardFriction = new WheelFrictionCurve(tuning.Grip, tuning.SlideGrip);
             w.sidewaysFriction = new WheelFrictionCurve(tuning.Grip, tuning.SlideGrip);
-            w.forceAppPointDistance = tuning.ForceAppPoint;
+            w.forceAppPointDistance = tuning.ForceAppPointMetres;
             return w;
         }
 
         var car = root.AddComponent<CarController>();
-        car.wheelFrontRight = Wheel("FrontRight", tuning.HalfTrack, tuning.FrontAxle);
-        car.wheelFrontLeft = Wheel("FrontLeft", -tuning.HalfTrack, tuning.FrontAxle);
-        car.wheelRearRight = Wheel("RearRight", tuning.HalfTrack, tuning.RearAxle);
-        car.wheelRearLeft = Wheel("RearLeft", -tuning.HalfTrack, tuning.RearAxle);
+        car.wheelFrontRight = Wheel("FrontRight", tuning.HalfTrackMetres, tuning.FrontAxleMetres);
+        car.wheelFrontLeft = Wheel("FrontLeft", -tuning.HalfTrackMetres, tuning.FrontAxleMetres);
+        car.wheelRearRight = Wheel("RearRight", tuning.HalfTrackMetres, tuning.RearAxleMetres);
+        car.wheelRearLeft = Wheel("RearLeft", -tuning.HalfTrackMetres, tuning.RearAxleMetres);
         car.centerOfMass = com.transform;
         car.wheelModels = [.. wheelModels.Concat(Enumerable.Repeat<Transform?>(null, 4)).Take(4)];
-        Tune(car, tuning);
+        car.tuning = tuning;
         body.centerOfMass = tuning.CenterOfMass;
         return car;
-    }
-
-    /// <summary>Copies the handling numbers of <paramref name="tuning"/> onto a controller.</summary>
-    public static void Tune(CarController car, CarTuning tuning)
-    {
-        car.drive = tuning.Drive;
-        car.engineTorque = tuning.EngineTorque;
-        car.maxSpeed = tuning.MaxSpeed;
-        car.maxReverseSpeed = tuning.MaxReverseSpeed;
-        car.brakeTorque = tuning.BrakeTorque;
-        car.handbrakeTorque = tuning.HandbrakeTorque;
-        car.steerAngleLow = tuning.SteerAngleLow;
-        car.steerAngleHigh = tuning.SteerAngleHigh;
-        car.antiRoll = tuning.AntiRoll;
-        car.downforce = tuning.Downforce;
-        car.driftLimit = tuning.DriftLimit;
     }
 }

@@ -43,6 +43,52 @@ public class DemoTests
         Assert.NotNull(world.Sun);
     }
 
+    [Fact]
+    public void DemoList_PrintsEveryDemoOnItsOwnLineAndExitsZero()
+    {
+        var o = Zeruzi.App.CommandLine.Parse(["--demo", "list"]);
+        Assert.Equal((0, null), (o.ExitCode, o.Options));
+        var lines = Zeruzi.App.CommandLine.DemoList().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(DemoRegistry.All.Count, lines.Length);
+        foreach (var d in DemoRegistry.All)
+            Assert.Single(lines, l => l.StartsWith(d.Name + " ", StringComparison.Ordinal) && l.Contains(d.Description, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Readme_ListsEveryDemo()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Zeruzi.sln"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        string readme = File.ReadAllText(Path.Combine(dir!.FullName, "README.md"));
+        var missing = DemoRegistry.All.Where(d => !readme.Contains($"`{d.Name}`", StringComparison.Ordinal)).Select(d => d.Name).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Theory]
+    [InlineData("mission-play", null, 1)]
+    [InlineData("mission-play", "5", 5)]
+    [InlineData("form-fly", "12", 12)]
+    public void MissionDemo_FromTheCommandLine_PlaysItsMissionOrTheChosenOne(string demo, string? level, int expected)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "zeruzi-test-" + Guid.NewGuid().ToString("N"));
+        string[] args = level is null ? ["--demo", demo, "--data-dir", dir] : ["--demo", demo, "--level", level, "--data-dir", dir];
+        var o = Zeruzi.App.CommandLine.Parse(args);
+        Assert.Null(o.Message);
+        StaticState.ResetAll();
+        try
+        {
+            using var runtime = Zeruzi.App.GameSetup.Create(o.Options!);
+            for (int i = 0; i < 10; i++) runtime.Tick(GameHarness.FrameSeconds);
+            Assert.Equal(expected, Zeruzi.Game.Level.Level_Handler.instance!.selectedlevel);
+        }
+        finally
+        {
+            StaticState.ResetAll();
+            Directory.Delete(dir, true);
+        }
+    }
+
     private static void AssertFinite(Transform t)
     {
         var p = t.position;

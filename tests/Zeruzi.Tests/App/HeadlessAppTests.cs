@@ -16,7 +16,6 @@ public class HeadlessAppTests : IDisposable
     {
         int code = Program.Main(["--headless", "--frames", "300", "--data-dir", dataDir, option, value]);
         Assert.Equal(0, code);
-        Assert.Equal(300, AppOptions.Current.Frames);
         Assert.Contains("Headless run ended after 300 frames", File.ReadAllText(Path.Combine(dataDir, "zeruzi.log")));
     }
 
@@ -25,7 +24,6 @@ public class HeadlessAppTests : IDisposable
     {
         int code = Program.Main(["--headless", "--frames", "5", "--level", "12", "--data-dir", dataDir]);
         Assert.Equal(0, code);
-        Assert.Equal(12, AppOptions.Current.Level);
         Assert.Equal(12, new PreferenceStore(dataDir).GetInt("selectedlevel"));
     }
 

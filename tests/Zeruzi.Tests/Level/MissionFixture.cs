@@ -65,7 +65,7 @@ internal sealed class MissionFixture
     private static MissionFixture Create(Tables t)
     {
         var f = new MissionFixture();
-        const int n = ProgressKeys.LevelCount;
+        const int n = LevelRules.LevelCount;
         var manager = new GameObject("Manager") { tag = "manager" };
         var root = new GameObject("Forms");
         f.Players = new GameObject[4];

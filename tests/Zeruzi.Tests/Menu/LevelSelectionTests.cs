@@ -34,7 +34,7 @@ public class LevelSelectionTests
             p.Seasons = Child(root, "Seasons");
             p.Grid = Child(root, "Grid");
             foreach (var sub in new[] { p.DayNight, p.Seasons, p.Grid }) sub.SetActive(false);
-            p.Levels = new GameObject[ProgressKeys.LevelCount];
+            p.Levels = new GameObject[LevelRules.LevelCount];
             for (int k = 0; k < p.Levels.Length; k++)
             {
                 var b = Child(p.Grid, "Level" + (k + 1));
@@ -84,7 +84,7 @@ public class LevelSelectionTests
         Assert.Equal(expected, h.Prefs.GetInt(ProgressKeys.SelectedLevel));
         Assert.Equal(expected, p.Script.selectedlevel);
         Assert.Equal([expected], p.Highlighted());
-        for (int level = 1; level <= ProgressKeys.LevelCount; level++)
+        for (int level = 1; level <= LevelRules.LevelCount; level++)
         {
             bool open = level <= expected;
             Assert.Equal(open, p.Pressable(level));

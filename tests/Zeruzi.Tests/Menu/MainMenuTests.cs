@@ -1,3 +1,5 @@
+using Zeruzi.Content;
+using Zeruzi.Content.Dev;
 using Zeruzi.Content.Menu;
 using Zeruzi.Content.Scenes;
 using Zeruzi.Engine;
@@ -263,16 +265,8 @@ public class MainMenuTests
     [InlineData("quit", "QuitPanel")]
     public void Preview_NamedPanel_OpensItForScreenshots(string panel, string shown)
     {
-        Environment.SetEnvironmentVariable(MenuPreview.Variable, panel);
-        try
-        {
-            using var h = OpenMenu();
-            h.RunFrames(3);
-            Assert.True(Shown(shown));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(MenuPreview.Variable, null);
-        }
+        using var h = OpenMenu(before: h => ZeruziBuild.RegisterScenes(h.Runtime, new DemoOptions { MenuPanel = panel }));
+        h.RunFrames(3);
+        Assert.True(Shown(shown));
     }
 }

@@ -22,7 +22,7 @@ public class LevelLayoutTests
         var l = LevelCatalog.Load(level, errors)!;
         Assert.Empty(errors);
         Assert.Empty(l.Layout.Zones);
-        int coins = l.Layout.Pickups.Where(p => p.Kind == "coin").Sum(p => p.Count) * newpick.CoinValue;
+        int coins = l.Layout.Pickups.Where(p => p.Kind == "coin").Sum(p => p.Count) * LevelRules.CoinValue;
         Assert.InRange(coins, l.TargetCoins, l.TargetCoins * 2);
         Assert.InRange(l.TimeLimitSeconds, 120, 300);
     }

@@ -40,8 +40,8 @@ public sealed class DriveDemo : IDemo
         var tyre = new Material(new Color(0.12f, 0.12f, 0.13f)) { name = "Tyre" };
         var s = tuning.BodySize;
         Primitive("Body", PrimitiveType.Cube, body, tuning.BodyCenter, s, root.transform);
-        float cabinLength = s.Z * (tuning.Mass > 3000 ? 0.3f : 0.5f);
-        float cabinZ = tuning.Mass > 3000 ? s.Z * 0.3f : -s.Z * 0.07f;
+        float cabinLength = s.Z * (tuning.MassKg > 3000 ? 0.3f : 0.5f);
+        float cabinZ = tuning.MassKg > 3000 ? s.Z * 0.3f : -s.Z * 0.07f;
         Primitive("Cabin", PrimitiveType.Cube, glass, new Vector3(0, tuning.BodyCenter.Y + s.Y * 0.5f + 0.28f, cabinZ),
             new Vector3(s.X * 0.86f, 0.56f, cabinLength), root.transform);
         var models = new Transform?[4];
@@ -50,7 +50,7 @@ public sealed class DriveDemo : IDemo
         {
             var pivot = new GameObject(names[i]);
             pivot.transform.SetParent(root.transform, false);
-            float d = tuning.WheelRadius * 2f;
+            float d = tuning.WheelRadiusMetres * 2f;
             Primitive("Tyre", PrimitiveType.Cylinder, tyre, Vector3.Zero, new Vector3(d, 0.16f, d), pivot.transform, rotation: Mathq.Euler(0, 0, 90));
             models[i] = pivot.transform;
         }

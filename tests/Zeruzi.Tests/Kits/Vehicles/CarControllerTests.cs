@@ -73,7 +73,7 @@ public class CarControllerTests
         }
         Assert.True(car.forwardSpeed < -15f, $"backing up at {car.forwardSpeed:F1} km/h");
         Assert.True(car.transform.position.Z < -3f);
-        Assert.True(car.speed <= car.maxReverseSpeed + 1f);
+        Assert.True(car.speed <= car.tuning.MaxReverseSpeedKmh + 1f);
     }
 
     [Fact]
@@ -216,7 +216,7 @@ public class CarControllerTests
                 maxSlip = MathF.Max(maxSlip, slip);
             }
         }
-        Assert.InRange(maxSlip, 8f, car.driftLimit + 25f);
+        Assert.InRange(maxSlip, 8f, car.tuning.DriftLimitDegrees + 25f);
         Assert.InRange(MathF.Abs(DriveScene.Roll(car)), 0f, 8f);
     }
 }

@@ -1,7 +1,7 @@
-namespace Zeruzi.Engine;
+namespace Zeruzi.App;
 
 /// <summary>Where progress and the log live: $ZERUZI_DATA_DIR, else $XDG_DATA_HOME/zeruzi, else ~/.local/share/zeruzi.</summary>
-public static class DataFolder
+internal static class DataFolder
 {
     public static string Resolve(string? overridePath = null)
     {

@@ -1,0 +1,53 @@
+using Zeruzi.Content.Dev;
+using Zeruzi.Game.State;
+
+namespace Zeruzi.App.Demos;
+
+/// <summary>The game's screens as demos: a mission at each stage, each form change, a car that parks itself,
+/// and every panel of the menu. <c>--level N</c> picks another mission for the mission demos.</summary>
+public static class ScreenDemos
+{
+    private const string PlayControls = "Played by the demo; keys and touch buttons as in the game; F11: fullscreen";
+    private const string MenuControls = "Mouse or touch: the menu's buttons; F11: fullscreen";
+
+    public static readonly IReadOnlyList<ScreenDemo> All =
+    [
+        Mission("briefing", "Mission 1 at its briefing panel, before Start is pressed"),
+        Mission("play", "Mission 1 in play, a second after the briefing"),
+        Mission("success", "Mission 1 won: the success panel"),
+        Mission("fail", "Mission 1 lost: the failure panel"),
+
+        Change("robot-tiger", 1, "RobotoTiger", "The robot turns into the tiger"),
+        Change("tiger-robot", 2, "TigertoRobot", "The tiger turns back into the robot"),
+        Change("robot-car", 1, "RobotoCar", "The robot turns into the car (the first time, with the slow-motion tutorial)"),
+        Change("car-robot", 3, "CartoRobot", "The car turns back into the robot"),
+        Change("car-flyingcar", 3, "CartoFlyingCar", "The car becomes the flying car"),
+        Change("flyingcar-car", 6, "FlyingCartoCar", "The flying car becomes the car"),
+        Change("fly", 6, "fly", "The flying car lifts off"),
+
+        new("mission-park", "Mission 3: the car drives itself into the parking bay", PlayControls, SceneNames.Gameplay, 3,
+            new DemoOptions { MissionStage = "play", SelfParking = true }),
+
+        Menu("title", "The menu's title sequence over the city"),
+        Menu("main", "The main menu"),
+        Menu("robots", "The robot shop"),
+        Menu("robots-sale", "The robot shop at a robot for sale"),
+        Menu("upgrade", "The robot shop's upgrade bar"),
+        Menu("nocash", "The robot shop telling the player the cash is short"),
+        Menu("daynight", "The day or night choice"),
+        Menu("seasons", "The season choice"),
+        Menu("levels", "The mission grid"),
+        Menu("settings", "The settings panel"),
+        Menu("quit", "The quit question"),
+    ];
+
+    private static ScreenDemo Mission(string stage, string description) =>
+        new("mission-" + stage, description, PlayControls, SceneNames.Gameplay, 1, new DemoOptions { MissionStage = stage });
+
+    private static ScreenDemo Change(string name, int level, string change, string description) =>
+        new("form-" + name, $"{description}, in mission {level}", PlayControls, SceneNames.Gameplay, level,
+            new DemoOptions { MissionStage = "play", FormChange = change });
+
+    private static ScreenDemo Menu(string panel, string description) =>
+        new("menu-" + panel, description, MenuControls, SceneNames.Menu, 0, new DemoOptions { MenuPanel = panel });
+}

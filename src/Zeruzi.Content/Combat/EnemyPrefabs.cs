@@ -1,0 +1,190 @@
+using System.Numerics;
+using Zeruzi.Content.Prefabs;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Audio;
+using Zeruzi.Engine.Physics;
+using Zeruzi.Engine.Rendering;
+using Zeruzi.Game.Combat;
+using Zeruzi.Kits.FlightWeapons;
+using Zeruzi.Kits.Minimap;
+using Zeruzi.Kits.Navigation;
+using Zeruzi.Kits.Paths;
+
+namespace Zeruzi.Content.Combat;
+
+/// <summary>
+/// The level files' enemies as fighters: a body the player's shots can strike, the damage model with health,
+/// reward, hit sounds, a burning effect, a blast and the coin picture, a bar over the head, and a way to fight
+/// back. Soldiers and raiders walk on the navigation kit (soldiers shoot, raiders strike); drones and gunships
+/// circle their spot on the path kit and fire down.
+/// </summary>
+internal static class EnemyPrefabs
+{
+    /// <summary>How one kind fights. Health and damage are set so that a player on the move wins and one who
+    /// stands still does not.</summary>
+    public sealed record Stats(int Health, float Lift, float BarHeight, float AttackRange, float Speed, float OrbitRadius);
+
+    public static readonly IReadOnlyDictionary<string, Stats> Kinds = new Dictionary<string, Stats>
+    {
+        ["soldier"] = new(600, 0f, 2.7f, 16f, 3.2f, 0f),
+        ["raider"] = new(500, 0f, 2.5f, 2.4f, 5.2f, 0f),
+        ["drone"] = new(400, 6f, 1.6f, 40f, 7f, 9f),
+        ["gunship"] = new(900, 12f, 2.6f, 55f, 9f, 16f),
+    };
+
+    /// <summary>The kinds that are built as fighters with a reward; the level check counts only their coins.</summary>
+    public static bool IsFighter(string kind) => Kinds.ContainsKey(kind);
+
+    public static GameObject Build(CombatTemplates kit, Transform parent, string name, string kind, Vector3 spot, int reward)
+    {
+        var stats = Kinds[kind];
+        var b = new Blocks(scenery: false);
+        var body = Palette.Mat(kind == "raider" ? new Color(0.42f, 0.2f, 0.18f) : new Color(0.22f, 0.24f, 0.3f));
+        var glow = Palette.Glow(new Color(1f, 0.25f, 0.2f), 1.2f);
+        var g = b.Group(parent, name, spot + new Vector3(0, stats.Lift, 0), 180f);
+        g.tag = "Enemy";
+        g.AddComponent<MinimapIcon>().kind = MinimapIconKind.Enemy;
+        var rb = g.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.useGravity = false;
+
+        var dm = g.AddComponent<DamageManager>();
+        dm.HP = stats.Health;
+        dm.rewardcoins = reward;
+        dm.HitSound = kit.Hits;
+        dm.Effect = kit.Blast;
+        dm.coinsimage = kit.CoinPicture(dm.rewardcoins);
+        dm.enemybar = HealthBars.Build(g.transform, stats.BarHeight, stats.Health);
+        g.AddComponent<EnemyDead>();
+
+        switch (kind)
+        {
+            case "drone":
+                Drone(kit, b, g, body, glow, stats, parent, spot, dm);
+                break;
+            case "gunship":
+                Gunship(kit, b, g, body, glow, stats, parent, spot, dm);
+                break;
+            default:
+                Walker(kit, b, g, body, glow, stats, kind == "raider", dm);
+                break;
+        }
+        return g;
+    }
+
+    private static void Walker(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, bool raider, DamageManager dm)
+    {
+        var capsule = g.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.55f;
+        capsule.height = 2.2f;
+        capsule.center = new Vector3(0, 1.1f, 0);
+        b.Shape(g.transform, "body", PrimitiveType.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.9f, 1.1f, 0.9f), Quaternion.Identity, body);
+        b.Box(g.transform, "visor", new Vector3(0, 1.75f, 0.38f), new Vector3(0.6f, 0.18f, 0.1f), glow);
+        var arm = b.Group(g.transform, "arm", new Vector3(0.5f, 1.3f, 0.1f));
+        dm.OnFireParticle = CombatTemplates.Fire(g.transform, new Vector3(0, 1.6f, 0), 0.6f);
+
+        var agent = g.AddComponent<NavAgent>();
+        agent.speed = s.Speed;
+        agent.radius = 0.55f;
+        agent.height = 2.2f;
+        agent.cellSize = 1f;
+        agent.searchMargin = 16f;
+        agent.stoppingDistance = MathF.Max(1.2f, s.AttackRange * 0.6f);
+        var walker = g.AddComponent<EnemyWalker>();
+        walker.agent = agent;
+        walker.AttackRange = s.AttackRange;
+        walker.aim = arm.transform;
+        if (raider)
+        {
+            b.Box(arm.transform, "blade", new Vector3(0, -0.1f, 0.55f), new Vector3(0.08f, 0.3f, 1.1f), Palette.Glow(new Color(0.9f, 0.9f, 1f), 0.6f));
+            walker.StrikeDamage = 70;
+            walker.StrikeInterval = 1f;
+            walker.StrikeSound = kit.Strike;
+            return;
+        }
+        b.Box(arm.transform, "gun", new Vector3(0, 0, 0.4f), new Vector3(0.16f, 0.16f, 0.9f), body);
+        var muzzle = b.Group(arm.transform, "muzzle", new Vector3(0, 0, 0.9f));
+        walker.gun = Gun(g, muzzle, kit.EnemyBullet, kit.Shot, interval: 0.3f, spread: 2.5f);
+    }
+
+    private static void Drone(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, DamageManager dm)
+    {
+        g.AddComponent<SphereCollider>().radius = 1.1f;
+        var look = b.Group(g.transform, "look", Vector3.Zero);
+        b.Sphere(look.transform, "body", Vector3.Zero, new Vector3(1.4f, 0.8f, 1.4f), body);
+        b.Box(look.transform, "rotors", new Vector3(0, 0.5f, 0), new Vector3(2.8f, 0.08f, 0.3f), body);
+        b.Box(look.transform, "rotors across", new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0.08f, 2.8f), body);
+        var turret = b.Group(look.transform, "turret", new Vector3(0, -0.3f, 0.4f));
+        b.Sphere(turret.transform, "eye", new Vector3(0, 0, 0.25f), new Vector3(0.4f, 0.4f, 0.3f), glow);
+        dm.OnFireParticle = CombatTemplates.Fire(g.transform, new Vector3(0, 0.4f, 0), 0.5f);
+        var flyer = g.AddComponent<EnemyFlyer>();
+        flyer.look = look.transform;
+        flyer.aim = turret.transform;
+        flyer.AttackRange = s.AttackRange;
+        flyer.gun = Gun(g, turret, kit.EnemyBullet, kit.Shot, interval: 0.25f, spread: 3f);
+        flyer.gun.SoundVolume = 0.6f;
+        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, s)];
+    }
+
+    private static void Gunship(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, DamageManager dm)
+    {
+        var box = g.AddComponent<BoxCollider>();
+        box.size = new Vector3(3.2f, 1.6f, 6.2f);
+        var look = b.Group(g.transform, "look", Vector3.Zero);
+        b.Box(look.transform, "hull", Vector3.Zero, new Vector3(3f, 1.4f, 6f), body);
+        b.Box(look.transform, "wings", new Vector3(0, 0.2f, -0.5f), new Vector3(8f, 0.2f, 1.6f), body);
+        b.Box(look.transform, "cockpit", new Vector3(0, 0.5f, 2.4f), new Vector3(1.6f, 0.6f, 1.2f), glow);
+        b.Box(look.transform, "tail", new Vector3(0, 0.9f, -2.7f), new Vector3(0.2f, 1.2f, 1f), body);
+        var turret = b.Group(look.transform, "turret", new Vector3(0, -0.9f, 1.5f));
+        b.CylinderZ(turret.transform, "tube", new Vector3(0, 0, 0.4f), 0.35f, 1.2f, glow);
+        dm.OnFireParticle = CombatTemplates.Fire(g.transform, new Vector3(0, 0.8f, -1.5f), 1f);
+        var flyer = g.AddComponent<EnemyFlyer>();
+        flyer.look = look.transform;
+        flyer.aim = turret.transform;
+        flyer.AttackRange = s.AttackRange;
+        flyer.BurstSeconds = 1.4f;
+        flyer.RestSeconds = 2.6f;
+        flyer.BobMetres = 0.5f;
+        flyer.gun = Gun(g, turret, kit.EnemyRocket, kit.Rocket, interval: 0.7f, spread: 1.5f);
+        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, s)];
+    }
+
+    /// <summary>A circle over the spot that the flyer goes round; it is the flyer's companion and goes with it.</summary>
+    private static GameObject Orbit(Transform parent, GameObject flyer, float height, Vector3 spot, Stats s)
+    {
+        var go = new GameObject(flyer.name + "_path");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(spot.X, height, spot.Z);
+        var path = go.AddComponent<WaypointPath>();
+        path.closed = true;
+        const int n = 8;
+        var points = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = i * MathF.Tau / n;
+            // A little rise and fall round the circle, so the flyer dips toward the street now and then.
+            points[i] = new Vector3(MathF.Cos(a) * s.OrbitRadius, (i % 2 == 0 ? -1f : 1f) * s.Lift * 0.15f, MathF.Sin(a) * s.OrbitRadius);
+        }
+        path.points = points;
+        var mover = flyer.AddComponent<SplineMover>();
+        mover.path = path;
+        mover.speed = s.Speed;
+        return go;
+    }
+
+    private static WeaponLauncher Gun(GameObject owner, GameObject muzzle, GameObject shot, AudioClip sound, float interval, float spread)
+    {
+        var gun = muzzle.AddComponent<WeaponLauncher>();
+        gun.Owner = owner;
+        gun.ProjectileTemplate = shot;
+        gun.MuzzlePoint = muzzle.transform;
+        gun.TargetTag = ["Player"];
+        gun.InfinityAmmo = true;
+        gun.AimAssist = false;
+        gun.FireInterval = interval;
+        gun.SpreadDegrees = spread;
+        gun.SoundGun = sound;
+        gun.SoundVolume = 0.7f;
+        return gun;
+    }
+}

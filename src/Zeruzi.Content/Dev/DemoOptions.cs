@@ -1,0 +1,23 @@
+namespace Zeruzi.Content.Dev;
+
+/// <summary>
+/// What a development demo asks of the game's own scenes, so a screen can be looked at (and screenshotted)
+/// without playing to it. A normal run uses <see cref="None"/>; the App's demo list sets the rest.
+/// </summary>
+public sealed record DemoOptions
+{
+    public static readonly DemoOptions None = new();
+
+    /// <summary>The stage a mission is walked to: "briefing", "play", "success" or "fail"; null plays normally.</summary>
+    public string? MissionStage { get; init; }
+
+    /// <summary>With a mission stage past the briefing: the form change the level manager makes once play has
+    /// begun (a change's handler name, such as "RobotoTiger", or "fly").</summary>
+    public string? FormChange { get; init; }
+
+    /// <summary>The car drives itself into the open parking zone.</summary>
+    public bool SelfParking { get; init; }
+
+    /// <summary>The menu panel opened once the menu has started ("title", "main", "robots", "levels"...).</summary>
+    public string? MenuPanel { get; init; }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Zeruzi.Engine;
+using Zeruzi.Game.Combat;
+using Zeruzi.Game.Level;
+using Zeruzi.Kits.Paths;
+
+namespace Zeruzi.Game.Objectives;
+
+/// <summary>
+/// Keeps a city of traffic cheap: every 3 s, the cars whose path is near the player are woken and driven on,
+/// and those far away are hidden and stopped where they are. A wrecked car waiting to respawn is never woken
+/// here; its own respawn brings it back. Sits on the level manager's object and follows its current form.
+/// </summary>
+public class objopener2 : Behaviour
+{
+    public const float FirstPassSeconds = 2f;
+    public const float PassSeconds = 3f;
+    /// <summary>A car wakes when its path object is closer than this.</summary>
+    public const float WakeDistance = 100f;
+    /// <summary>A car sleeps only when the car itself is farther than this (and its path is not near).</summary>
+    public const float SleepDistance = 120f;
+
+    public GameObject? player;
+    public GameObject?[] cars = [];
+    public GameObject?[] paths = [];
+    [NonSerialized] private float dist;
+
+    protected override void Start() => Invoke(trafficchecker, FirstPassSeconds);
+
+    public void trafficchecker()
+    {
+        player = GetComponent<Level_Handler>()?.currentplayer;
+        if (player.Exists())
+        {
+            var here = player!.transform.position;
+            for (int i = 0; i < paths.Length && i < cars.Length; i++)
+            {
+                var car = cars[i];
+                var path = paths[i];
+                if (!car.Exists() || !path.Exists()) continue;
+                dist = Vector3.Distance(here, path!.transform.position);
+                var mover = car!.GetComponent<SplineMover>();
+                bool waiting = car.GetComponent<DamageManager>()?.trafficspawner ?? false;
+                if (dist < WakeDistance && !waiting)
+                {
+                    car.SetActive(true);
+                    mover?.Resume();
+                }
+                else if (Vector3.Distance(here, car.transform.position) > SleepDistance)
+                {
+                    car.SetActive(false);
+                    mover?.Pause();
+                }
+            }
+        }
+        Invoke(trafficchecker, PassSeconds);
+    }
+}
