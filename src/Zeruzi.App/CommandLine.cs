@@ -72,7 +72,7 @@ internal static class CommandLine
         if (levelList is not null && lvl is not null) return Fail("--level and --levels cannot be combined");
         int[]? benchLevels = null;
         if (isBench && levelList is not null && (benchLevels = ParseLevels(levelList)) is null)
-            return Fail($"--levels must be 'all' or missions 1..{MaxLevel} separated by commas, got '{levelList}'");
+            return Fail($"--levels must be 'all' or missions 1..{LevelRules.LevelCount} separated by commas, got '{levelList}'");
         if (isBench && lvl is { } one) benchLevels = [one];
         if (isHeadless && isBench && benchLevels is null) return Fail("--bench measures the window; drop --headless (use xvfb-run where no display exists), or name missions with --level or --levels");
         if (isBench && shot is not null) return Fail("--bench and --screenshot cannot be combined");
@@ -134,11 +134,11 @@ internal static class CommandLine
 
     private static int[]? ParseLevels(string text)
     {
-        if (string.Equals(text.Trim(), "all", StringComparison.OrdinalIgnoreCase)) return [.. Enumerable.Range(1, MaxLevel)];
+        if (string.Equals(text.Trim(), "all", StringComparison.OrdinalIgnoreCase)) return [.. Enumerable.Range(1, LevelRules.LevelCount)];
         var parts = text.Split(',', StringSplitOptions.TrimEntries);
         var list = new int[parts.Length];
         for (int i = 0; i < parts.Length; i++)
-            if (!int.TryParse(parts[i], out list[i]) || list[i] is < 1 or > MaxLevel) return null;
+            if (!int.TryParse(parts[i], out list[i]) || list[i] is < 1 or > LevelRules.LevelCount) return null;
         return list;
     }
 

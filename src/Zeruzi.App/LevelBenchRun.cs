@@ -161,7 +161,7 @@ internal static class LevelBenchRun
     {
         if (!loaded)
         {
-            runtime.Prefs.SetInt(GameSetup.SelectedLevelKey, level);
+            runtime.Prefs.SetInt(ProgressKeys.SelectedLevel, level);
             runtime.Start(SceneNames.Gameplay);
         }
         loaded = false;

@@ -39,7 +39,7 @@ public class CommandLineTests
         var o = CommandLine.Parse(args);
         Assert.Null(o.Message);
         var levels = o.Options!.BenchLevels;
-        if (expected is null) Assert.Equal(Enumerable.Range(1, CommandLine.MaxLevel), levels!);
+        if (expected is null) Assert.Equal(Enumerable.Range(1, Zeruzi.Game.State.LevelRules.LevelCount), levels!);
         else if (expected.Length == 0) Assert.Null(levels);
         else Assert.Equal(expected, levels!);
     }
