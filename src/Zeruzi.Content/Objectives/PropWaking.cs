@@ -24,6 +24,9 @@ public sealed class PropWaking : Behaviour
     [NonSerialized] private float lookIn;
     [NonSerialized] private readonly List<GameObject> cars = [];
     [NonSerialized] private readonly List<GameObject> marks = [];
+    // Kept between looks, so the look each second makes no garbage.
+    [NonSerialized] private readonly List<SplineMover> movers = [];
+    [NonSerialized] private readonly List<GameObject> tagged = [];
 
     protected override void Update()
     {
@@ -44,10 +47,12 @@ public sealed class PropWaking : Behaviour
     {
         if (traffic is null) return;
         int before = cars.Count;
-        if (layout.Exists())
-            foreach (var m in layout!.GetComponentsInChildren<SplineMover>(true))
-                Add(m.gameObject);
-        foreach (var car in GameObject.FindGameObjectsWithTag(TrafficTag)) Add(car);
+        movers.Clear();
+        if (layout.Exists()) layout!.GetComponentsInChildren(true, movers);
+        foreach (var m in movers) Add(m.gameObject);
+        tagged.Clear();
+        GameObject.FindGameObjectsWithTag(TrafficTag, tagged);
+        foreach (var car in tagged) Add(car);
         if (cars.Count == before) return;
         traffic.cars = [.. cars.Select(c => (GameObject?)c)];
         traffic.paths = [.. marks.Select(m => (GameObject?)m)];

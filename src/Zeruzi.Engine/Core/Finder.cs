@@ -101,12 +101,17 @@ internal sealed class Finder
     public T[] FindAllOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
+        FindAllOfType(list, includeInactive);
+        return [.. list];
+    }
+
+    public void FindAllOfType<T>(List<T> list, bool includeInactive) where T : class
+    {
         BeginWalk(includeInactive);
         for (var g = Next(); g is not null; g = Next())
         {
             foreach (var c in g.components)
                 if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour { enabled: false })) list.Add(t);
         }
-        return [.. list];
     }
 }

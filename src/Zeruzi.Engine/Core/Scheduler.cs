@@ -3,7 +3,8 @@ namespace Zeruzi.Engine;
 /// <summary>
 /// Scheduled steps in game time: a heap ordered by due time, then by the order they were asked for, so adding
 /// and firing cost O(log n). A step belongs to its behaviour and runs even while that behaviour's object is
-/// inactive; it is dropped when the behaviour is destroyed or cancels it.
+/// inactive; it is dropped when the behaviour is destroyed or cancels it. Entries and each behaviour's set are
+/// kept for reuse, so a script that schedules its next pass from each pass makes no garbage in the engine.
 /// </summary>
 internal sealed class Scheduler
 {
@@ -19,17 +20,31 @@ internal sealed class Scheduler
 
     private readonly PriorityQueue<Entry, (double Due, long Seq)> heap = new();
     private readonly Dictionary<Behaviour, HashSet<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Entry> spare = new();
     private readonly Runtime runtime;
     private long nextSeq;
     private long frameStartSeq;
 
-    public Scheduler(Runtime runtime) => this.runtime = runtime;
+    // What Cancel is dropping, read by one predicate made once.
+    private Action? cancelling;
+    private readonly Predicate<Entry> cancelMatch;
+
+    public Scheduler(Runtime runtime)
+    {
+        this.runtime = runtime;
+        cancelMatch = e =>
+        {
+            if (cancelling is not null && !e.Step.Equals(cancelling)) return false;
+            e.Cancelled = true;
+            return true;
+        };
+    }
 
     public int PendingCount => heap.Count;
 
     public void Add(Behaviour owner, Action step, float delaySeconds, float repeatSeconds)
     {
-        var e = new Entry { Owner = owner, Step = step, Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds), Repeat = repeatSeconds, Seq = nextSeq++ };
+        var e = NewEntry(owner, step, delaySeconds, repeatSeconds);
         if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new HashSet<Entry>(ReferenceEqualityComparer.Instance);
         list.Add(e);
         owner.pendingInvokes++;
@@ -39,21 +54,40 @@ internal sealed class Scheduler
     /// <summary>A step of the engine's own (a delayed destroy), owned by no behaviour.</summary>
     public void AddEngineStep(Action step, float delaySeconds)
     {
-        var e = new Entry { Step = step, Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds), Seq = nextSeq++ };
+        var e = NewEntry(null, step, delaySeconds, 0);
         heap.Enqueue(e, (e.Due, e.Seq));
     }
+
+    private Entry NewEntry(Behaviour? owner, Action step, float delaySeconds, float repeatSeconds)
+    {
+        var e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Step = step;
+        e.Due = runtime.TimeState.Now + Math.Max(0f, delaySeconds);
+        e.Repeat = repeatSeconds;
+        e.Seq = nextSeq++;
+        e.Cancelled = false;
+        return e;
+    }
+
+    /// <summary>An entry that is out of the heap and out of its owner's set.</summary>
+    private void Recycle(Entry e)
+    {
+        e.Owner = null;
+        e.Step = null!;
+        spare.Push(e);
+    }
+
+    /// <summary>A destroyed behaviour's set goes too (it is kept while the behaviour lives, even empty).</summary>
+    public void Release(Behaviour owner) => byOwner.Remove(owner);
 
     public void Cancel(Behaviour owner, Action? step)
     {
         if (!byOwner.TryGetValue(owner, out var set)) return;
-        int removed = set.RemoveWhere(e =>
-        {
-            if (step is not null && !e.Step.Equals(step)) return false;
-            e.Cancelled = true;
-            return true;
-        });
+        cancelling = step;
+        int removed = set.RemoveWhere(cancelMatch);
+        cancelling = null;
         owner.pendingInvokes -= removed;
-        if (set.Count == 0) byOwner.Remove(owner);
     }
 
     public bool IsPending(Behaviour owner, Action step)
@@ -76,7 +110,11 @@ internal sealed class Scheduler
         while (heap.TryPeek(out var e, out var key) && key.Due <= now && key.Seq < limit)
         {
             heap.Dequeue();
-            if (e.Cancelled) continue;
+            if (e.Cancelled)
+            {
+                Recycle(e);
+                continue;
+            }
             var owner = e.Owner;
             if (owner is not null && e.Repeat <= 0) Forget(owner, e);
             try
@@ -93,6 +131,10 @@ internal sealed class Scheduler
                 e.Seq = nextSeq++;
                 heap.Enqueue(e, (e.Due, e.Seq));
             }
+            else if (e.Repeat <= 0 || e.Cancelled)
+            {
+                Recycle(e);
+            }
         }
     }
 
@@ -100,7 +142,6 @@ internal sealed class Scheduler
     {
         if (!byOwner.TryGetValue(owner, out var list)) return;
         if (list.Remove(e)) owner.pendingInvokes--;
-        if (list.Count == 0) byOwner.Remove(owner);
     }
 
     public void Clear()
