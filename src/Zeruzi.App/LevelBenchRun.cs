@@ -127,6 +127,7 @@ internal static class LevelBenchRun
                     failed++;
                     continue;
                 }
+                int redraws = window.Renderer.SceneryShadowRedraws;
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
                 int i = 0;
                 for (; i < frames && !window.ShouldClose; i++)
@@ -145,6 +146,7 @@ internal static class LevelBenchRun
                     failed++;
                     continue;
                 }
+                Log.Write($"Level {level}: the scenery's shadow map was drawn in {window.Renderer.SceneryShadowRedraws - redraws} of {frames} frames");
                 var sorted = Sorted(frame);
                 var ticks = Sorted(tick);
                 var r = new Result(level, BenchRun.Percentile(sorted, 0.5), BenchRun.Percentile(sorted, 0.99), sorted[^1],

@@ -70,6 +70,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public RenderStats Stats;
 
+    /// <summary>How many times the scenery's shadow map has been drawn, for the benchmark.</summary>
+    public int SceneryShadowRedraws { get; private set; }
+
     /// <summary>The merged scenery as last built; the raw benchmark loop draws these directly.</summary>
     public StaticBatches Batches => batches;
 
@@ -245,12 +248,13 @@ internal sealed class SceneRenderer : IDisposable
         var centre = new Vector3(view.Eye.X, 0, view.Eye.Z) + flat * r * 0.6f;
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         // The window moves in steps of whole texels, so shadow edges do not crawl, and of many of them, so
-        // the scenery's depth is redrawn only when the camera has gone some way (or turned) since.
+        // the scenery's depth is redrawn only when the camera has gone some way (or turned) since. It steps
+        // along the light too, and is rebuilt from the whole steps alone, so the light's matrix comes out the
+        // same to the bit until the camera crosses a step.
         var a1 = Vector3.Normalize(Vector3.Cross(dir, up));
         var a2 = Vector3.Cross(a1, dir);
         float step = 2 * r / shadowMap.Size * ShadowStepTexels;
-        float c1 = Vector3.Dot(centre, a1), c2 = Vector3.Dot(centre, a2);
-        centre += a1 * (MathF.Round(c1 / step) * step - c1) + a2 * (MathF.Round(c2 / step) * step - c2);
+        centre = a1 * Snap(Vector3.Dot(centre, a1), step) + a2 * Snap(Vector3.Dot(centre, a2), step) + dir * Snap(Vector3.Dot(centre, dir), step);
 
         lightView = Raymath.MatrixLookAt(centre - dir * ShadowDepthRange * 0.5f, centre, up);
         lightProjection = Raymath.MatrixMultiply(Raymath.MatrixOrtho(-r, r, -r, r, 1, ShadowDepthRange), View.MirrorX);
@@ -271,6 +275,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             EndShadowTarget();
             shadowMap.SceneryKey = key;
+            SceneryShadowRedraws++;
         }
         if (preset.MovingShadowMap)
         {
@@ -287,6 +292,8 @@ internal sealed class SceneRenderer : IDisposable
             s.Set("shadowTexel", 1f / shadowMap.Size);
         }
     }
+
+    private static float Snap(float v, float step) => MathF.Round(v / step) * step;
 
     private void BeginShadowTarget(RenderTexture2D target, bool clear)
     {
