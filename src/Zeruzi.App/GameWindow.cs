@@ -32,7 +32,6 @@ internal sealed class GameWindow : IDisposable
         this.readDevices = readDevices;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (QualityPreset.For(options.Quality).Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Zeruzi");

@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuShader depthStatic = new(ShaderSources.DepthStaticVertex, ShaderSources.DepthFragment, instanced: false);
     private readonly GpuShader depthInstanced = new(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment, instanced: true);
     private readonly GpuShader sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment, instanced: false);
+    private readonly GpuShader edgeSmooth = new(ShaderSources.ScreenVertex, ShaderSources.EdgeSmoothFragment, instanced: false);
     private readonly StaticBatches batches = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -47,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float Distance2, StaticBatches.Batch Batch)> visibleBatches = [];
     private readonly List<StaticBatches.Batch> drawnShadowBatches = [];
     private ShadowMap? shadowMap;
-    private RenderTexture2D lowRes;
+    private RenderTexture2D offscreen;
     private bool haveFrame;
     private View view;
     private QualityPreset preset;
@@ -111,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Shadow map and (at reduced resolution scale) the whole 3D frame, before BeginDrawing.</summary>
+    /// <summary>Shadow map and (at reduced resolution scale, or to smooth its edges) the whole 3D frame, before BeginDrawing.</summary>
     public void Prepare(Runtime runtime, int screenWidth, int screenHeight)
     {
         Stats = default;
@@ -129,19 +130,22 @@ internal sealed class SceneRenderer : IDisposable
         SetSceneUniforms(world, camera);
         ShadowPass(world);
 
-        if (preset.ResolutionScale < 1f)
+        if (Offscreen)
         {
-            if (lowRes.Texture.Width != w || lowRes.Texture.Height != h)
+            if (offscreen.Texture.Width != w || offscreen.Texture.Height != h)
             {
-                if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
-                lowRes = Raylib.LoadRenderTexture(w, h);
-                Raylib.SetTextureFilter(lowRes.Texture, TextureFilter.Bilinear);
+                if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
+                offscreen = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(offscreen.Texture, TextureFilter.Bilinear);
             }
-            Raylib.BeginTextureMode(lowRes);
+            Raylib.BeginTextureMode(offscreen);
             DrawWorld(camera);
             Raylib.EndTextureMode();
         }
     }
+
+    /// <summary>Whether the 3D frame is drawn into a texture first: a smaller one scaled up, or one whose edges are smoothed.</summary>
+    private bool Offscreen => preset.ResolutionScale < 1f || preset.EdgeSmoothing;
 
     /// <summary>The 3D frame into the window; call between BeginDrawing and the UI.</summary>
     public void Draw(Runtime runtime)
@@ -152,11 +156,17 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRl(runtime.Rendering.FogColor));
             return;
         }
-        if (preset.ResolutionScale < 1f && lowRes.Id != 0)
+        if (Offscreen && offscreen.Id != 0)
         {
-            var src = new Rectangle(0, 0, lowRes.Texture.Width, -lowRes.Texture.Height);
+            var src = new Rectangle(0, 0, offscreen.Texture.Width, -offscreen.Texture.Height);
             var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.DrawTexturePro(lowRes.Texture, src, dst, Vector2.Zero, 0, RlColor.White);
+            if (preset.EdgeSmoothing)
+            {
+                edgeSmooth.Set("texel", new Vector2(1f / offscreen.Texture.Width, 1f / offscreen.Texture.Height));
+                Raylib.BeginShaderMode(edgeSmooth.Shader);
+            }
+            Raylib.DrawTexturePro(offscreen.Texture, src, dst, Vector2.Zero, 0, RlColor.White);
+            if (preset.EdgeSmoothing) Raylib.EndShaderMode();
             Stats.Add(2);
             return;
         }
@@ -454,11 +464,11 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
         effects.Dispose();
         shadowMap?.Dispose();
-        if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
+        if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
         Raylib.UnloadMesh(skyMesh);
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(clouds);
         lit.Dispose();
-        foreach (var s in (ReadOnlySpan<GpuShader>)[depthStatic, depthInstanced, sky]) s.Dispose();
+        foreach (var s in (ReadOnlySpan<GpuShader>)[depthStatic, depthInstanced, sky, edgeSmooth]) s.Dispose();
     }
 }
