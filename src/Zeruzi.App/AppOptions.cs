@@ -28,4 +28,8 @@ public sealed record AppOptions
 
     /// <summary>With <see cref="Playthrough"/>: the folder for a PNG of the window at each milestone.</summary>
     public string? ShotsDir { get; init; }
+
+    /// <summary>Check the level files instead of playing; <see cref="CheckLevelsDir"/> names a folder of them, null the shipped ones.</summary>
+    public bool CheckLevels { get; init; }
+    public string? CheckLevelsDir { get; init; }
 }

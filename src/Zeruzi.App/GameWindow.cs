@@ -108,17 +108,21 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Writes the window's current image to a PNG; call from inside the frame, before the swap.</summary>
-    public static void SavePng(string path)
+    /// <summary>Writes the window's current image to a PNG; call from inside the frame, before the swap. The
+    /// command line checked the folder; a failure now (a full disk) is logged and reported as false.</summary>
+    public static bool SavePng(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null) Directory.CreateDirectory(dir);
         bool ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!ok) throw new IOException($"Could not write the screenshot to '{path}'");
+        if (!ok)
+        {
+            Log.Error($"Could not write the screenshot to {path}");
+            return false;
+        }
         Log.Write($"Screenshot written to {path}");
+        return true;
     }
 
     public void Dispose()

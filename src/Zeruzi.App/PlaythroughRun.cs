@@ -53,12 +53,18 @@ internal static class PlaythroughRun
         {
             var script = Playthroughs.Create(name, runtime)!;
             int shots = 0;
+            bool written = true;
             while (!window.ShouldClose && script.Feed())
             {
                 Action? shot = null;
                 if (script.Milestone is { } m && options.ShotsDir is { } dir)
-                    shot = () => GameWindow.SavePng(Path.Combine(dir, Playthroughs.ShotFileName(shots++, m)));
+                    shot = () => written &= GameWindow.SavePng(Path.Combine(dir, Playthroughs.ShotFileName(shots++, m)));
                 window.Frame(HeadlessRun.Step, shot);
+            }
+            if (!written)
+            {
+                Console.Error.WriteLine($"zeruzi: playthrough '{name}': a milestone's screenshot could not be written into {options.ShotsDir}");
+                return 1;
             }
             return Outcome(script, name);
         }

@@ -26,13 +26,13 @@ internal static class WindowRun
             bool fixedStep = options.ScreenshotPath is not null;
             double gameSeconds = 0;
             int frames = 0;
-            bool shot = false;
+            bool shot = false, written = false;
             while (!window.ShouldClose)
             {
                 float dt = fixedStep ? HeadlessRun.Step : window.RealDelta();
                 gameSeconds += Math.Min(dt, 0.1f);
                 bool takeShot = options.ScreenshotPath is { } path && gameSeconds >= options.ScreenshotAfterSeconds - 1e-6;
-                window.Frame(dt, takeShot ? () => GameWindow.SavePng(options.ScreenshotPath!) : null);
+                window.Frame(dt, takeShot ? () => written = GameWindow.SavePng(options.ScreenshotPath!) : null);
                 frames++;
                 if (takeShot)
                 {
@@ -46,6 +46,7 @@ internal static class WindowRun
                 Log.Error("The window closed before the screenshot was due");
                 return 1;
             }
+            if (shot && !written) return 1;
         }
         return 0;
     }

@@ -22,6 +22,7 @@ public static class DemoRegistry
         new NavigationDemo(),
         new PropsDemo(),
         new StuntsDemo(),
+        new SavesDemo(),
         .. ScreenDemos.All,
     ];
 

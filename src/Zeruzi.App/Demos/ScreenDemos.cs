@@ -39,6 +39,8 @@ public static class ScreenDemos
         Menu("levels", "The mission grid"),
         Menu("settings", "The settings panel"),
         Menu("quit", "The quit question"),
+        Menu("rate", "The star rating popup, three stars given"),
+        Menu("moregames", "The maker's other games, after their short load"),
     ];
 
     private static ScreenDemo Mission(string stage, string description) =>

@@ -38,7 +38,7 @@ public sealed class StreetDemo : IDemo
         var m = new Palette();
         Sky(new Color(0.28f, 0.5f, 0.86f), new Color(0.74f, 0.82f, 0.92f), 0.0065f);
         Sun(48f, -35f);
-        new GameObject("Sky").AddComponent<SkySpin>();
+        new GameObject("Sky").AddComponent<Game.Vehicles.SkyboxRotation>();
 
         int made = 0;
         int row = 0;

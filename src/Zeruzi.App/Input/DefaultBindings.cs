@@ -26,6 +26,9 @@ internal static class DefaultBindings
         new("Fire2", [KeyboardKey.K, KeyboardKey.LeftAlt], [GamepadButton.RightTrigger1]),
         new("Jump", [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
         new("Boost", [KeyboardKey.LeftShift], [GamepadButton.LeftTrigger2]),
+        // The flying car's air brake and every car's horn.
+        new("AirBrake", [KeyboardKey.Q], [GamepadButton.LeftTrigger1]),
+        new("Horn", [KeyboardKey.H], [GamepadButton.LeftThumb]),
         new("Transform", [KeyboardKey.T], [GamepadButton.RightFaceUp]),
         new("Submit", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
         new("Cancel", [KeyboardKey.Escape, KeyboardKey.Backspace], [GamepadButton.RightFaceRight]),

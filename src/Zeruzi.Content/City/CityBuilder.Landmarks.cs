@@ -68,6 +68,74 @@ internal sealed partial class CityBuilder
 
         spots["plaza"] = centre + new Vector3(0, y, -4f);
         AddPad("plaza", centre, LotHalf, LotHalf, y);
+        // The stunt ramp in the south-west corner, its lip aimed over the crossing at the landing pad's roof; the
+        // run-in comes down the diagonal from the north-east, clear of the fountain.
+        var lip = new Vector3(-13f, y, -13f);
+        var pad = new Vector3(-60f, 0, -60f);
+        StuntRamp(blk, centre, CityDistrict.PadRampName, lip, MathF.Atan2(pad.X - lip.X, pad.Z - lip.Z) * Mathq.Rad2Deg);
+    }
+
+    /// <summary>The profile of a launch ramp, foot to lip: (length along the deck, slope in degrees) per
+    /// section, so the suspension is eased in rather than kicked.</summary>
+    private static readonly (float Length, float Slope)[] RampProfile = [(3f, 8f), (3f, 18f), (3f, 30f), (1.8f, 40f)];
+
+    /// <summary>
+    /// A launch ramp whose lip stands at <paramref name="lip"/> (block-local, on the surface it stands on), run up
+    /// toward <paramref name="headingDegrees"/>: curved decks in warning colours on a solid body, chevrons on
+    /// the run-in. The flying car leaves the lip at 40° and its boost does the rest.
+    /// </summary>
+    private void StuntRamp(Transform blk, Vector3 blockCentre, string name, Vector3 lip, float headingDegrees)
+    {
+        var (run, rise) = RampSize();
+        var heading = Mathq.Euler(0, headingDegrees, 0);
+        var foot = lip - Vector3.Transform(new Vector3(0, 0, run), heading);
+        var g = b.Group(blk, name, foot, headingDegrees).transform;
+        var deck = Palette.Mat(Palette.PadOrange);
+        var stripe = Palette.Mat(Palette.LaneWhite);
+        var side = Palette.Mat(Palette.MetalDark);
+        float z = 0, yTop = 0;
+        const float width = 5f, thick = 0.5f;
+        foreach (var (len, slope) in RampProfile)
+        {
+            float a = slope * Mathq.Deg2Rad;
+            var along = new Vector3(0, MathF.Sin(a), MathF.Cos(a));
+            var normal = new Vector3(0, MathF.Cos(a), -MathF.Sin(a));
+            var mid = new Vector3(0, yTop, z) + along * (len / 2) - normal * (thick / 2);
+            // Each deck runs a little past its ends so the joints have no gap for a wheel to drop into.
+            b.Box(g, "deck", mid, new(width, thick, len + 0.3f), new Vector3(-slope, 0, 0), deck, solid: true);
+            b.Box(g, "stripe", mid + normal * (thick / 2 + 0.01f), new(0.5f, 0.02f, len), new Vector3(-slope, 0, 0), stripe);
+            // A solid block fills in under the deck (below its low end), so nothing drives in underneath.
+            float under = yTop - thick - 0.05f;
+            float step = len * MathF.Cos(a);
+            if (under > 0.1f) b.Box(g, "support", new(0, under / 2, z + step / 2), new(width - 0.2f, under, step), side, solid: true);
+            z += step;
+            yTop += len * MathF.Sin(a);
+        }
+        foreach (float sx in new[] { -1f, 1f })
+            b.Box(g, "rail", new(sx * (width / 2 + 0.1f), rise * 0.5f, run * 0.6f), new(0.2f, rise, run * 0.8f), side);
+        var arrows = Palette.Mat(Palette.LaneYellow);
+        for (int k = 1; k <= 4; k++)
+            b.Box(g, "chevron", new(0, 0.02f, -k * 4f), new(3f, 0.02f, 0.6f), arrows);
+        ramps.Add(RampOf(name, blockCentre + foot, headingDegrees));
+    }
+
+    /// <summary>How far a ramp runs along the ground and how high its lip stands.</summary>
+    private static (float Run, float Rise) RampSize()
+    {
+        float run = 0, rise = 0;
+        foreach (var (len, slope) in RampProfile)
+        {
+            run += len * MathF.Cos(slope * Mathq.Deg2Rad);
+            rise += len * MathF.Sin(slope * Mathq.Deg2Rad);
+        }
+        return (run, rise);
+    }
+
+    internal static LaunchRamp RampOf(string name, Vector3 foot, float headingDegrees)
+    {
+        var (run, rise) = RampSize();
+        var along = Vector3.Transform(new Vector3(0, 0, run), Mathq.Euler(0, headingDegrees, 0));
+        return new LaunchRamp(name, foot, foot + along + new Vector3(0, rise, 0), headingDegrees);
     }
 
     /// <summary>The park across the river: crossing paths with a round meeting point, a pond, trees, flower
@@ -183,7 +251,8 @@ internal sealed partial class CityBuilder
         var glow = Palette.Glow(Palette.PadOrange, 1.4f);
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) })
             b.Box(g, "pad light", new(sx * 8.6f, padBase + 0.45f, sz * 8.6f), new(0.6f, 0.3f, 0.6f), glow);
-        b.Box(g, "stair hut", new(11f, padBase + 1.5f, 11f), new(4f, 3f, 4f), facade, solid: true);
+        // The stair hut stands in the far corner from the plaza, out of the way of cars flying in off the ramp.
+        b.Box(g, "stair hut", new(-11f, padBase + 1.5f, -11f), new(4f, 3f, 4f), facade, solid: true);
         b.Cylinder(g, "mast", new(-12f, padBase + 4f, 12f), 0.25f, 8f, Palette.Mat(Palette.Metal));
         b.Cone(g, "wind sock", new(-11.2f, padBase + 7.4f, 12f), 0.7f, 1.6f, Palette.Mat(Palette.PadOrange));
         foreach (var (sx, sz) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) }) Tree(blk, new(sx * 17.5f, LotTop, sz * 17.5f), 0);

@@ -23,6 +23,7 @@ internal sealed partial class CityBuilder
     private readonly List<Surface> roads = [];
     private readonly List<Surface> pads = [];
     private readonly List<Vector3> bays = [];
+    private readonly List<LaunchRamp> ramps = [];
     private readonly Dictionary<string, Vector3> spots = [];
     private float tallest;
 
@@ -60,7 +61,7 @@ internal sealed partial class CityBuilder
                 roadPoints.Add(new Vector3(x, RoadTop, z));
         var min = new Vector3(-Edge, RiverBed, -Edge);
         var max = new Vector3(Edge, MathF.Max(120f, tallest + 40f), Edge);
-        return new CityLayout(root, roadPoints, spots, roads, pads, bays, min, max);
+        return new CityLayout(root, roadPoints, spots, roads, pads, bays, min, max) { Ramps = ramps };
     }
 
     /// <summary>One sun from the south-east, soft sky-blue ambient light and a light haze that hides the far

@@ -16,5 +16,11 @@ public static class CityDistrict
     /// sky and fog of the scene, and returns where things are. All of it is static scenery with colliders; the
     /// same seed gives the same city, object for object.
     /// </summary>
+    /// <summary>The name of the stunt ramp in the plaza that launches the flying car onto the landing pad's roof.</summary>
+    public const string PadRampName = "pad ramp";
+
+    /// <summary>A launch ramp as the ramp object built at <paramref name="ramp"/> stands in the world.</summary>
+    public static LaunchRamp RampAt(Transform ramp) => CityBuilder.RampOf(ramp.gameObject.name, ramp.position, ramp.eulerAngles.Y);
+
     public static CityLayout Build(Transform? parent, int seed = DefaultSeed) => new CityBuilder(parent, seed).Build();
 }

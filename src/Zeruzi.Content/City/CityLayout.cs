@@ -12,6 +12,10 @@ public readonly record struct Surface(string name, float minX, float minZ, float
     public Vector3 Center => new((minX + maxX) * 0.5f, top, (minZ + maxZ) * 0.5f);
 }
 
+/// <summary>A launch ramp: where its run-in meets the ground, the middle of its lip and the heading it launches
+/// toward (degrees about +Y, 0 is +Z).</summary>
+public readonly record struct LaunchRamp(string name, Vector3 foot, Vector3 lip, float headingDegrees);
+
 /// <summary>
 /// What the rest of the game needs to know about the built district: its root object, the road network's
 /// waypoints, the named spots where missions begin and end, and the playable extents. Positions are in the
@@ -54,6 +58,9 @@ public sealed class CityLayout
 
     /// <summary>Centres of the painted bays in the car park by "garage", each 3 wide and 6 deep, facing the aisle.</summary>
     public IReadOnlyList<Vector3> ParkingBays { get; }
+
+    /// <summary>The launch ramps, for whoever needs to find one (a scripted driver, a minimap).</summary>
+    public IReadOnlyList<LaunchRamp> Ramps { get; internal init; } = [];
 
     /// <summary>The playable box: ground level to well above the tallest roof.</summary>
     public Vector3 Min { get; }

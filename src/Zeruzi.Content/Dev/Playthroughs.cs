@@ -5,12 +5,13 @@ namespace Zeruzi.Content.Dev;
 /// <summary>The scripted sessions the App can play by name (<c>--playthrough NAME</c>).</summary>
 public static class Playthroughs
 {
-    public static readonly string[] Names = [FirstMissionsPlaythrough.Name];
+    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name];
 
     /// <summary>The named script driving <paramref name="runtime"/>, or null for a name that is none.</summary>
     public static ScriptedPlayer? Create(string name, Runtime runtime) => name switch
     {
         FirstMissionsPlaythrough.Name => new FirstMissionsPlaythrough(runtime),
+        FlyingCarPlaythrough.Name => new FlyingCarPlaythrough(runtime),
         _ => null,
     };
 
@@ -18,6 +19,7 @@ public static class Playthroughs
     public static IReadOnlyList<string> MilestonesOf(string name) => name switch
     {
         FirstMissionsPlaythrough.Name => FirstMissionsPlaythrough.Milestones,
+        FlyingCarPlaythrough.Name => FlyingCarPlaythrough.Milestones,
         _ => [],
     };
 

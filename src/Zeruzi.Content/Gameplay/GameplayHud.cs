@@ -73,12 +73,14 @@ internal static class GameplayHud
         var set = Widgets.Element(parent, FormNames[form] + "Controls").Stretch();
         var t = set.transform;
         string n = FormNames[form];
-        if (form == 2)
+        if (form >= 2)
         {
             Pad(t, n + "Left", "<", V(0, 0), V(120, 120), V(110, 110));
             Pad(t, n + "Right", ">", V(0, 0), V(120, 120), V(250, 110));
             Pad(t, n + "Gas", "GAS", V(1, 0), V(140, 140), V(-110, 120));
             Pad(t, n + "Brake", "BRAKE", V(1, 0), V(120, 100), V(-270, 90));
+            Pad(t, n + "HORN", "HORN", V(1, 0), V(84, 84), V(-400, 80), 20);
+            if (form == 3) FlyingCarPads(t, n);
         }
         else
         {
@@ -110,6 +112,15 @@ internal static class GameplayHud
         for (int i = 0; i < into.Length; i++)
             Pad(t, n + "To" + into[i], into[i], V(1, 0.5f), V(130, 70), V(-90, 130 - 90 * i), 24, Secondary);
         return set.gameObject;
+    }
+
+    /// <summary>The flying car's own pads over the car's, and a line that says which key does what.</summary>
+    private static void FlyingCarPads(Transform t, string n)
+    {
+        Pad(t, n + "BOOST", "BOOST", V(1, 0), V(130, 130), V(-130, 300), 26, new Color(0.34f, 0.88f, 1f, 0.45f));
+        Pad(t, n + "AIRBRAKE", "AIR BRAKE", V(1, 0), V(150, 76), V(-300, 215), 20, new Color(1f, 0.62f, 0.2f, 0.4f));
+        Label(t, n + "Keys", "W/S gas and brake   A/D steer   SHIFT boost   Q air brake   H horn",
+            V(0.5f, 0), V(900, 30), V(0, 24), 20, new Color(1f, 1f, 1f, 0.85f));
     }
 
     private static void Pad(Transform parent, string name, string label, Vector2 anchor, Vector2 size, Vector2 position, int fontSize = 28, Color? color = null)

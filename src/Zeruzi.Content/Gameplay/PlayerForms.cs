@@ -17,7 +17,8 @@ namespace Zeruzi.Content.Gameplay;
 /// <summary>
 /// The four player forms under one parent, each with its body, its controller and its camera rig: the robot
 /// and the tiger walk on the flight controller's ground mode (the tiger quicker and springier), the car drives
-/// on the vehicle kit behind the chase camera, and the flying car flies on the air mode. The robot's start
+/// on the vehicle kit behind the chase camera, and the flying car is a car on the same kit with a rocket boost,
+/// an air brake and a horn on top (<see cref="FlyingCarRig"/>). The robot's start
 /// markers of all forty levels sit under a parent at the same place, so a marker's local pose is the robot's.
 /// </summary>
 internal static class PlayerForms
@@ -33,6 +34,22 @@ internal static class PlayerForms
         FrontAxleMetres = CarModel.WheelBase / 2,
         RearAxleMetres = -CarModel.WheelBase / 2,
         WheelRadiusMetres = CarModel.WheelRadius,
+    };
+
+    /// <summary>The flying car's chassis: the city car's handling on the flying car's wheels, a wider body that
+    /// takes in the thrusters, and the weight low so it lands on its wheels.</summary>
+    public static readonly CarTuning FlyingCarHandling = CarTuning.Car with
+    {
+        MassKg = 1100f,
+        BodySize = new(2.3f, 0.75f, 4.3f),
+        BodyCenter = new(0, 1.0f, 0),
+        CenterOfMass = new(0, 0.38f, 0.05f),
+        HalfTrackMetres = FlyingCarModel.Track / 2,
+        FrontAxleMetres = FlyingCarModel.WheelBase / 2,
+        RearAxleMetres = -FlyingCarModel.WheelBase / 2,
+        WheelRadiusMetres = FlyingCarModel.WheelRadius,
+        SuspensionDistanceMetres = 0.3f,
+        Drive = DriveWheels.All,
     };
 
     public static Parts Build(CityLayout city, IReadOnlyList<LevelData> levels)
@@ -64,7 +81,7 @@ internal static class PlayerForms
         tiger.TurnSpeed = 720f;
         tiger.JumpSpeed = 9.5f;
         Car(players[2]);
-        Flyer(players[3], cameras[3]);
+        FlyingCarRig.Attach(players[3], FlyingCarHandling);
 
         var markerRoot = new GameObject("StartMarkers");
         var markers = new GameObject[levels.Count];
@@ -100,17 +117,8 @@ internal static class PlayerForms
         Hold(Find(cars, "CarBrake"), car.BrakePress, car.BrakeRelease);
         Hold(Find(cars, "CarLeft"), car.LeftPress, car.LeftRelease);
         Hold(Find(cars, "CarRight"), car.RightPress, car.RightRelease);
-
-        var flyer = forms.Players[3].GetComponent<FormsFlyer>()!;
-        var jets = sets[3].transform;
-        Stick(jets, "FlyingCar");
-        var boost = forms.Players[3].GetComponent<FlightController>()!;
-        Hold(Find(jets, "FlyingCarBOOST"), () => boost.TouchBoost = true, () => boost.TouchBoost = false);
-        var up = Find(jets, "FlyingCarUP");
-        up.onClick.AddListener(flyer.ToggleFlight);
-        // Space lifts off and sets down, as it jumps on foot.
-        up.inputButton = "Jump";
-        flyer.label = up.GetComponentInChildren<Text>(true);
+        FlyingCarRig.BindHorn(Find(cars, "CarHORN"), forms.Players[2]);
+        FlyingCarRig.BindControls(sets[3].transform, forms.Players[3]);
     }
 
     public static Button Find(Transform set, string name) =>
@@ -154,24 +162,7 @@ internal static class PlayerForms
     {
         Transform? Wheel(string name) => form.transform.Find(name);
         VehicleRig.Attach(form, CarHandling, Wheel("wheelFR"), Wheel("wheelFL"), Wheel("wheelRR"), Wheel("wheelRL"));
-        form.AddComponent<FormsGrounding>();
-    }
-
-    private static void Flyer(GameObject form, GameObject camera)
-    {
-        var box = form.AddComponent<BoxCollider>();
-        box.size = new Vector3(1.8f, 1.1f, 4.2f);
-        box.center = new Vector3(0, 0.9f, 0);
-        form.AddComponent<Rigidbody>().mass = 900f;
-        var fc = form.AddComponent<FlightController>();
-        fc.View = camera.transform;
-        fc.WalkSpeed = 5f;
-        fc.RunSpeed = 9f;
-        fc.JumpSpeed = 0f;
-        fc.CruiseSpeed = 20f;
-        fc.BoostSpeed = 42f;
-        var flyer = form.AddComponent<FormsFlyer>();
-        flyer.flight = fc;
+        FlyingCarRig.AddHorn(form);
         form.AddComponent<FormsGrounding>();
     }
 

@@ -6,7 +6,7 @@ namespace Zeruzi.Content.Gameplay;
 /// <summary>
 /// Development only: in a mission demo past the briefing, names a change the level manager makes
 /// 7.5 s in (after the mission has started): RobotoTiger, TigertoRobot, RobotoCar, CartoRobot, CartoFlyingCar,
-/// FlyingCartoCar, or "fly" to lift the flying car off, so each form and each change can be screenshotted.
+/// FlyingCartoCar, or "fly" to fire the flying car's boost, so each form and each change can be screenshotted.
 /// </summary>
 public sealed class TransformationsDemo : Behaviour
 {
@@ -28,7 +28,7 @@ public sealed class TransformationsDemo : Behaviour
             "CartoRobot" => h.CartoRobot,
             "CartoFlyingCar" => h.CartoFlyingCar,
             "FlyingCartoCar" => h.FlyingCartoCar,
-            "fly" => () => h.players[3].GetComponent<FormsFlyer>()?.SetFlying(true),
+            "fly" => () => h.players[3].GetComponent<Game.Vehicles.aircontrol>()?.Spdup(),
             _ => null,
         };
         if (step is null) Log.Warn($"Form change demo: '{change}' names no form change");

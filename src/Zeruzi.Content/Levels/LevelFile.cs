@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
 
@@ -9,6 +11,7 @@ namespace Zeruzi.Content.Levels;
 /// <summary>
 /// Reads one mission file and checks it field by field. Every problem is reported as
 /// "file: field 'path': what is wrong, got value", and all of them at once, so one pass fixes a file.
+/// Any byte sequence gives the level or its faults; nothing is thrown.
 /// </summary>
 public static class LevelFile
 {
@@ -22,27 +25,64 @@ public static class LevelFile
     public static readonly string[] PropKinds = ["ramp", "crate", "barrier", "door", "stall", "building"];
     public static readonly string[] TrafficPaths = ["ring", "avenue"];
 
-    /// <summary>The level data, or null with the reasons in <paramref name="errors"/>.</summary>
+    /// <summary>A level file larger than this is not one.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    private const int MaxDepth = 16;
+
+    /// <summary>The level data, or null with the reasons in <paramref name="errors"/>, one line each.</summary>
     /// <param name="fileName">Named in every error, for example "level07.json".</param>
     /// <param name="expectedLevel">The level the file's name says it holds.</param>
     public static LevelData? Parse(string fileName, string json, int expectedLevel, List<string> errors)
     {
-        JsonDocument doc;
+        var faults = new List<LevelFault>();
+        var level = Parse(fileName, json, expectedLevel, faults);
+        errors.AddRange(faults.Select(f => f.ToString()));
+        return level;
+    }
+
+    /// <summary>The level data from the file's bytes, or null with its faults.</summary>
+    public static LevelData? Parse(string fileName, byte[] bytes, int expectedLevel, List<LevelFault> faults)
+    {
+        if (bytes.Length > MaxFileBytes)
+        {
+            faults.Add(new LevelFault(fileName, "", $"larger than {MaxFileBytes / 1024} KiB"));
+            return null;
+        }
+        if (!Utf8.IsValid(bytes))
+        {
+            faults.Add(new LevelFault(fileName, "", "not UTF-8 text"));
+            return null;
+        }
+        return Parse(fileName, Encoding.UTF8.GetString(bytes), expectedLevel, faults);
+    }
+
+    /// <summary>The level data, or null with its faults.</summary>
+    public static LevelData? Parse(string fileName, string json, int expectedLevel, List<LevelFault> faults)
+    {
+        int before = faults.Count;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions
+            {
+                AllowTrailingCommas = true,
+                CommentHandling = JsonCommentHandling.Skip,
+                MaxDepth = MaxDepth,
+            });
+            var r = new Reader(fileName, faults);
+            var level = Read(r, doc.RootElement, expectedLevel);
+            return faults.Count == before ? level : null;
         }
         catch (JsonException e)
         {
-            errors.Add($"{fileName}: not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            faults.Add(new LevelFault(fileName, "", $"not valid JSON (line {e.LineNumber + 1}): {Reader.Clean(e.Message)}"));
             return null;
         }
-        using (doc)
+        catch (Exception e)
         {
-            int before = errors.Count;
-            var r = new Reader(fileName, errors);
-            var level = Read(r, doc.RootElement, expectedLevel);
-            return errors.Count == before ? level : null;
+            // A shape the checks above did not foresee: still one line naming the file, never a crash.
+            if (faults.Count == before) faults.Add(new LevelFault(fileName, "", "could not be read: " + Reader.Clean(e.Message)));
+            return null;
         }
     }
 
@@ -59,7 +99,9 @@ public static class LevelFile
         int wantForm = wanted is { } w ? (int)w : -1;
         if (form.Length > 0 && wanted is { } want && Forms.FromFileName(form) != want)
             r.Fail("startForm", root.GetProperty("startForm"), $"level {expectedLevel} starts as the {want.FileName()}");
+        int beforeTargets = r.Count;
         int targets = r.Int(root, "", "targets", 1, 99);
+        bool targetsRead = r.Count == beforeTargets;
         int coins = r.Int(root, "", "targetcoins", 1, 1_000_000);
         int seconds = r.Int(root, "", "timeToCompleteLevels", 1, 3600);
         string statement = r.String(root, "", "bottomstatements", 1, 200);
@@ -67,7 +109,7 @@ public static class LevelFile
         var start = ReadStart(r, root);
         var layout = ReadLayout(r, root);
 
-        if (layout.Zones.Count > 0 && targets != layout.Zones.Count && r.Has(root, "targets"))
+        if (layout.Zones.Count > 0 && targetsRead && targets != layout.Zones.Count)
             r.Fail("targets", root.GetProperty("targets"), $"the layout has {layout.Zones.Count} zones, one objective each");
         CheckChains(r, root, layout);
         if (layout.Zones.Count == 0 && r.Has(root, "targetcoins"))
@@ -84,18 +126,27 @@ public static class LevelFile
     private static void CheckChains(Reader r, JsonElement root, LevelLayout layout)
     {
         var zones = layout.Zones;
-        for (int i = 0; i + 1 < zones.Count; i++)
+        if (zones.Count < 2) return;
+        // The list holds one zone per object entry of the file's array, in order; the path names the file's index.
+        var entries = root.GetProperty("layout").GetProperty("zones").EnumerateArray()
+            .Select((e, index) => (e, index)).Where(x => x.e.ValueKind == JsonValueKind.Object).ToList();
+        for (int i = 0; i + 1 < zones.Count && i < entries.Count; i++)
         {
             if (zones[i].Kind is not ("parking" or "landing") || zones[i + 1].Chain != zones[i].Chain) continue;
-            var kind = root.GetProperty("layout").GetProperty("zones")[i].GetProperty("kind");
-            r.Fail($"layout.zones[{i}].kind", kind, "a zone that takes the vehicle out of play must end its chain");
+            var (entry, index) = entries[i];
+            r.Fail($"layout.zones[{index}].kind", entry.GetProperty("kind"), "a zone that takes the vehicle out of play must end its chain");
         }
     }
 
     private static StartMarker ReadStart(Reader r, JsonElement root)
     {
         const string f = "playerpos";
-        if (!r.Has(root, f) || !r.Object(root.GetProperty(f), f)) return new StartMarker(new SpotRef("plaza", Vector3.Zero), 0);
+        if (!r.Has(root, f))
+        {
+            r.Missing(f);
+            return new StartMarker(new SpotRef("plaza", Vector3.Zero), 0);
+        }
+        if (!r.Object(root.GetProperty(f), f)) return new StartMarker(new SpotRef("plaza", Vector3.Zero), 0);
         var e = root.GetProperty(f);
         r.OnlyFields(e, f, "spot", "offset", "rotationY");
         return new StartMarker(Spot(r, e, f), r.Float(e, f, "rotationY", -360, 360));
@@ -143,12 +194,15 @@ public static class LevelFile
     }
 
     /// <summary>Typed reads that record an error naming the file, the field's path and the bad value.</summary>
-    private sealed class Reader(string file, List<string> errors)
+    private sealed class Reader(string file, List<LevelFault> faults)
     {
-        public void Fail(string path, JsonElement value, string problem) =>
-            errors.Add($"{file}: field '{path}': {problem}, got {Shown(value)}");
+        /// <summary>Faults so far: compare before and after a read to know whether it succeeded.</summary>
+        public int Count => faults.Count;
 
-        public void Missing(string path) => errors.Add($"{file}: field '{path}': is missing");
+        public void Fail(string path, JsonElement value, string problem) =>
+            faults.Add(new LevelFault(file, path, $"{problem}, got {Shown(value)}"));
+
+        public void Missing(string path) => faults.Add(new LevelFault(file, path, "is missing"));
 
         public bool Has(JsonElement obj, string name) => obj.ValueKind == JsonValueKind.Object && obj.TryGetProperty(name, out _);
 
@@ -162,8 +216,11 @@ public static class LevelFile
         public void OnlyFields(JsonElement obj, string path, params string[] known)
         {
             foreach (var p in obj.EnumerateObject())
-                if (Array.IndexOf(known, p.Name) < 0)
-                    Fail(Join(path, p.Name), p.Value, "is not a field of a level file (a typo?)");
+            {
+                string? name = NameOf(p);
+                if (name is null) Fail(Join(path, "?"), p.Value, "a field name is not valid text");
+                else if (Array.IndexOf(known, name) < 0) Fail(Join(path, Clean(name)), p.Value, "is not a field of a level file (a typo?)");
+            }
         }
 
         private bool Get(JsonElement obj, string path, string name, out JsonElement value)
@@ -208,12 +265,11 @@ public static class LevelFile
         public string String(JsonElement obj, string path, string name, int minLength, int maxLength)
         {
             if (!Get(obj, path, name, out var v)) return "";
-            if (v.ValueKind != JsonValueKind.String)
+            if (TextOf(v) is not { } s)
             {
                 Fail(Join(path, name), v, "expected text");
                 return "";
             }
-            string s = v.GetString()!;
             if (s.Trim().Length < minLength || s.Length > maxLength)
             {
                 Fail(Join(path, name), v, $"expected {minLength} to {maxLength} characters");
@@ -237,19 +293,20 @@ public static class LevelFile
         public string Choice(JsonElement obj, string path, string name, string[] allowed)
         {
             if (!Get(obj, path, name, out var v)) return "";
-            if (v.ValueKind != JsonValueKind.String || Array.IndexOf(allowed, v.GetString()) < 0)
+            string? s = TextOf(v);
+            if (s is null || Array.IndexOf(allowed, s) < 0)
             {
                 Fail(Join(path, name), v, "expected one of " + string.Join(", ", allowed));
                 return "";
             }
-            return v.GetString()!;
+            return s;
         }
 
         public Vector3 Vector(JsonElement obj, string path, string name, float limit)
         {
             if (!Get(obj, path, name, out var v)) return Vector3.Zero;
             if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3
-                || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number || !double.IsFinite(x.GetDouble()) || Math.Abs(x.GetDouble()) > limit))
+                || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number || !x.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > limit))
             {
                 Fail(Join(path, name), v, $"expected [x, y, z] in metres, each within ±{limit}");
                 return Vector3.Zero;
@@ -281,10 +338,69 @@ public static class LevelFile
 
         private static string Join(string path, string name) => path.Length == 0 ? name : path + "." + name;
 
+        /// <summary>A string value, or null when it is not one or decodes to half a character.</summary>
+        private static string? TextOf(JsonElement v)
+        {
+            if (v.ValueKind != JsonValueKind.String) return null;
+            try
+            {
+                string s = v.GetString()!;
+                return IsWellFormed(s) ? s : null;
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
+            }
+        }
+
+        private static string? NameOf(JsonProperty p)
+        {
+            try
+            {
+                return IsWellFormed(p.Name) ? p.Name : null;
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
+            }
+        }
+
+        private static bool IsWellFormed(string s)
+        {
+            for (int i = 0; i < s.Length; i++)
+            {
+                if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+                else if (char.IsSurrogate(s[i])) return false;
+            }
+            return true;
+        }
+
         private static string Shown(JsonElement v)
         {
-            string raw = v.GetRawText();
+            string raw;
+            try
+            {
+                raw = v.GetRawText();
+            }
+            catch (InvalidOperationException)
+            {
+                return "(text that is not valid)";
+            }
+            raw = Clean(raw);
             return raw.Length <= 60 ? raw : raw[..57] + "...";
+        }
+
+        /// <summary>One line a terminal shows as it is: control characters and half characters become '?'.</summary>
+        public static string Clean(string s)
+        {
+            var b = new StringBuilder(s.Length);
+            for (int i = 0; i < s.Length; i++)
+            {
+                char c = s[i];
+                if (char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) b.Append(c).Append(s[++i]);
+                else b.Append(char.IsControl(c) || char.IsSurrogate(c) ? '?' : c);
+            }
+            return b.ToString();
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
@@ -43,6 +44,7 @@ internal static class LevelSelectionPanel
         BuildDayNight(dayNight, seasons.gameObject, source, click);
         chooser.modes = BuildSeasons(seasons, grid.gameObject, chooser);
         chooser.levels = BuildGrid(grid, chooser, menu);
+        MarkUnavailable(grid, chooser);
 
         Button(p, "LevelBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         foreach (var sub in new[] { dayNight, seasons, grid }) sub.gameObject.SetActive(false);
@@ -130,6 +132,26 @@ internal static class LevelSelectionPanel
         pulse.durationSeconds = 0.45f;
         pulse.enabled = false;
         return b.gameObject;
+    }
+
+    /// <summary>Levels whose file is broken: a red mark over the button and, under the grid, the reason.</summary>
+    private static void MarkUnavailable(RectTransform grid, levelselection chooser)
+    {
+        chooser.unavailable = [.. Enumerable.Range(1, chooser.levels.Length).Select(LevelCatalog.Unavailable)];
+        chooser.unavailableMarks = new GameObject?[chooser.levels.Length];
+        for (int k = 0; k < chooser.levels.Length; k++)
+        {
+            if (chooser.unavailable[k] is null) continue;
+            var mark = Widgets.Panel(chooser.levels[k].transform, "Unavailable", new Color(0.45f, 0.08f, 0.08f, 0.93f), 16);
+            mark.raycastTarget = false;
+            mark.rectTransform!.Stretch();
+            Widgets.Label(mark.transform, "UnavailableText", "N/A", 22, TextAnchor.MiddleCenter, MenuLook.Muted).rectTransform!.Stretch();
+            chooser.unavailableMarks[k] = mark.gameObject;
+        }
+        var note = Widgets.Label(grid.transform, "UnavailableNote", "", 18, TextAnchor.MiddleLeft, MenuLook.Danger);
+        note.rectTransform!.Place(V(0, 0), V(600, 70), V(300, 85));
+        note.gameObject.SetActive(false);
+        chooser.unavailableNote = note;
     }
 
     private static string Decimal(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -17,6 +17,8 @@ public sealed class MenuPreview : Behaviour
     public Action? skipTitle;
     public Action? openLevelGrid;
     public Action? openSeasons;
+    public Action? openRating;
+    public Action? openMoreGames;
 
     protected override void Start() => StartCoroutine(Open());
 
@@ -66,6 +68,14 @@ public sealed class MenuPreview : Behaviour
                 break;
             case "quit":
                 menu.Quit();
+                break;
+            case "rate":
+                openRating?.Invoke();
+                yield return null;
+                GameObject.Find("RateCard")?.GetComponent<feedback>()?.starfeedback(3);
+                break;
+            case "moregames":
+                openMoreGames?.Invoke();
                 break;
         }
     }

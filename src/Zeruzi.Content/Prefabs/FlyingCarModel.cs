@@ -4,13 +4,18 @@ using Zeruzi.Engine;
 namespace Zeruzi.Content.Prefabs;
 
 /// <summary>
-/// The flying car: a hover-coupé 4.4 long with a bubble canopy, stubby wings and a thruster on each side, skids
-/// on the ground at its origin, facing +Z. Named children: "body", "canopy", "thrusterL", "thrusterR", and the
-/// glows "glowL", "glowR" (thruster exhausts) and "glowUnder" (hover light) that a flight controller can
-/// scale or switch with the throttle.
+/// The flying car: a rocket coupé 4.4 long with a bubble canopy, stubby wings and a thruster on each side, on
+/// four wheels on the ground at its origin, facing +Z. Named children: "body", "canopy", "wings", "thrusterL",
+/// "thrusterR", the glows "glowL", "glowR" (thruster exhausts) and "glowUnder" (underglow), and the wheels
+/// "wheelFL", "wheelFR", "wheelRL", "wheelRR", unturned pivots at the hub centres so wheel colliders can
+/// spin and steer them.
 /// </summary>
 public static class FlyingCarModel
 {
+    public const float WheelRadius = 0.42f;
+    public const float WheelBase = 2.8f;
+    public const float Track = 1.78f;
+
     /// <summary>Builds the flying car painted in robot <paramref name="colourSet"/>'s colours (0, 1 or 2).</summary>
     public static GameObject Build(string name, int colourSet = 0)
     {
@@ -29,14 +34,19 @@ public static class FlyingCarModel
         b.Box(body, "nose stripe", new(0, 1.31f, 0.6f), new(0.4f, 0.04f, 2f), trim);
         b.Box(body, "tail", new(0, 1.1f, -1.95f), new(1.3f, 0.42f, 0.7f), trim);
         b.Box(body, "fin", new(0, 1.62f, -1.85f), new(0.12f, 0.7f, 0.8f), new Vector3(-18, 0, 0), paint);
-        b.Box(body, "wings", new(0, 0.98f, -0.5f), new(3f, 0.1f, 1.1f), trim);
+        var wings = b.Group(root.transform, "wings", Vector3.Zero).transform;
+        b.Box(wings, "wing", new(0, 0.98f, -0.5f), new(3f, 0.1f, 1.1f), trim);
         b.Box(body, "belly", new(0, 0.74f, -0.1f), new(1.3f, 0.1f, 2.8f), dark);
         b.Sphere(root.transform, "canopy", new(0, 1.36f, 0.2f), new(1.1f, 0.66f, 1.9f), Palette.Glow(Palette.Canopy, 0.25f));
-        foreach (float s in new[] { -0.55f, 0.55f })
+        var tyre = Palette.Mat(Palette.Tyre);
+        var hub = Palette.Mat(Palette.ThrusterGlow);
+        foreach (var (wheel, x, z) in new[] { ("wheelFL", -1f, 1f), ("wheelFR", 1f, 1f), ("wheelRL", -1f, -1f), ("wheelRR", 1f, -1f) })
         {
-            b.Box(body, "skid", new(s, 0.06f, -0.1f), new(0.12f, 0.12f, 2.4f), dark);
-            b.Box(body, "strut", new(s, 0.4f, 0.7f), new(0.1f, 0.62f, 0.12f), dark);
-            b.Box(body, "strut", new(s, 0.4f, -0.9f), new(0.1f, 0.62f, 0.12f), dark);
+            b.Box(body, "wheel arch", new(x * 0.72f, 0.86f, z * WheelBase / 2), new(0.34f, 0.16f, 1.1f), dark);
+            var w = b.Group(root.transform, wheel, new(x * Track / 2, WheelRadius, z * WheelBase / 2)).transform;
+            b.CylinderX(w, "tyre", Vector3.Zero, WheelRadius * 2, 0.3f, tyre);
+            b.CylinderX(w, "hub", new(x * 0.02f, 0, 0), WheelRadius * 0.9f, 0.3f, hub);
+            b.Box(w, "spoke", new(x * 0.03f, 0, 0), new(0.3f, WheelRadius * 1.7f, 0.12f), dark);
         }
 
         foreach (var (side, lr) in new[] { (-1f, "L"), (1f, "R") })

@@ -64,6 +64,7 @@ public static class MenuScene
         menu.settingp = MenuOverlays.Settings(ct, settings, clickSource, click);
         menu.quitp = MenuOverlays.Quit(ct, menu);
         (menu.loadingpanel, menu.loadingbar) = MenuOverlays.Loading(ct);
+        var (openRating, openMoreGames) = MenuPopupsInto(ct, menu, music, () => clickSource.PlayOneShot(click));
         var rig = main.AddComponent<MenuCameraRig>();
         rig.menuPosition = MenuShowroom.CameraPosition;
         rig.menuTarget = MenuShowroom.CameraTarget;
@@ -85,7 +86,22 @@ public static class MenuScene
             p.skipTitle = () => SkipTitle(menu);
             p.openLevelGrid = () => OpenLevelGrid(menu.levelselection);
             p.openSeasons = () => OpenSeasons(menu.levelselection);
+            p.openRating = openRating;
+            p.openMoreGames = openMoreGames;
         }
+    }
+
+    /// <summary>The rating, the maker's other games and the loading panel's own hum.</summary>
+    private static (Action OpenRating, Action OpenMoreGames) MenuPopupsInto(Transform canvas, Zeruzi_MainMenu menu, AudioSource music, Action click)
+    {
+        var icons = MenuArt.GameIcons();
+        var (_, openRating) = MenuPopups.Rating(canvas, menu, music.gameObject, click);
+        var (_, openMore) = MenuPopups.MoreGames(canvas, icons, music.gameObject, click);
+        MenuPopups.PromoStrip(menu.mainmenu!.transform, icons, openMore);
+        MenuPopups.RateButton(menu.mainmenu.transform, openRating);
+        MenuPopups.Nudge(menu.levelselection!.transform, openRating, click);
+        MenuPopups.LoadingHum(menu.loadingpanel!, music.gameObject);
+        return (openRating, openMore);
     }
 
     /// <summary>The title: the city, the seven shots and the sequence that ends by showing the main menu.</summary>

@@ -46,7 +46,7 @@ public sealed partial class Runtime
         Ui.EndGuiPass();
         SceneSet.ApplyPending();
         Lifecycle.FlushDestroys();
-        Prefs.Flush();
+        Prefs.Flush(t.UnscaledNow);
     }
 
     /// <summary>FixedUpdate on every live behaviour that has one, then the physics step and its callbacks.</summary>

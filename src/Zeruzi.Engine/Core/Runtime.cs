@@ -17,7 +17,14 @@ public sealed partial class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         DataPath = Path.GetFullPath(options.DataDir ?? Path.Combine(Path.GetTempPath(), "zeruzi"));
-        Directory.CreateDirectory(DataPath);
+        try
+        {
+            Directory.CreateDirectory(DataPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; the log says it has no file and the store that progress is not kept.
+        }
         current = this;
         Log = new GameLog(options.LogToFile ? Path.Combine(DataPath, "zeruzi.log") : null, options.LogToStderr);
         Random = new Random(options.Seed);

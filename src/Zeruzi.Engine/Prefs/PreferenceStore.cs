@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Zeruzi.Engine;
 
@@ -8,21 +9,44 @@ namespace Zeruzi.Engine;
 /// The persistent map of integer and float values under string keys, kept in prefs.json in the data folder.
 /// A change is written by the end of its frame: to a temporary file in the same folder, flushed to disk, the
 /// old file renamed to prefs.json.bak, the new one renamed into place, the folder flushed. A file that cannot
-/// be read is moved aside and the backup (or the defaults) used, with one warning line.
+/// be read is moved aside and the backup (or the defaults) used, with one warning line. A write that fails
+/// is tried again later, less and less often, and the failure is logged once per reason.
 /// </summary>
 public sealed partial class PreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>A file larger than this was not written by the game.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    /// <summary>Keys longer than this are refused; the game's own are a few letters.</summary>
+    public const int MaxKeyLength = 200;
+
+    /// <summary>The first wait before a failed write is tried again; it doubles up to <see cref="LongestRetrySeconds"/>.</summary>
+    public const double FirstRetrySeconds = 1;
+    public const double LongestRetrySeconds = 30;
+
+    private const int MaxDepth = 8;
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
     private readonly string folder;
     private bool dirty;
+    private double retryDelay;
+    private double nextAttempt;
+    private double lastNow;
 
     public PreferenceStore(string folder)
     {
         this.folder = folder;
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Nothing to read then; the first write reports why it cannot be kept.
+        }
         Load();
     }
 
@@ -32,12 +56,24 @@ public sealed partial class PreferenceStore
 
     public bool IsDirty => dirty;
 
+    /// <summary>Why the last write failed, or null while progress is being kept.</summary>
+    public string? SaveProblem { get; private set; }
+
+    public bool SaveFailing => SaveProblem is not null;
+
+    /// <summary>How many times saving has gone from working to failing in this run; a notice shows each new one.</summary>
+    public int FailureSpells { get; private set; }
+
+    /// <summary>Writes that failed since saving last worked.</summary>
+    public int FailedAttempts { get; private set; }
+
     public int GetInt(string key) => GetInt(key, 0);
     public int GetInt(string key, int defaultValue) => ints.TryGetValue(key, out var v) ? v : defaultValue;
     public float GetFloat(string key, float defaultValue) => floats.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
+        if (!KeyAccepted(key)) return;
         floats.Remove(key);
         if (ints.TryGetValue(key, out var old) && old == value) return;
         ints[key] = value;
@@ -46,22 +82,79 @@ public sealed partial class PreferenceStore
 
     public void SetFloat(string key, float value)
     {
-        if (float.IsNaN(value) || float.IsInfinity(value))
+        if (!float.IsFinite(value))
         {
             Log.Error($"Preference '{key}' was not set: {value} is not a number that can be stored");
             return;
         }
+        if (!KeyAccepted(key)) return;
         ints.Remove(key);
         if (floats.TryGetValue(key, out var old) && old.Equals(value)) return;
         floats[key] = value;
         dirty = true;
     }
 
-    /// <summary>Writes the store if anything changed since the last write. Called once at the end of each frame and on exit.</summary>
+    private static bool KeyAccepted(string key)
+    {
+        if (KeyProblem(key) is not { } why) return true;
+        Log.Error($"Preference was not set: its key {why}");
+        return false;
+    }
+
+    /// <summary>Null for a key the file can hold, else what is wrong with it.</summary>
+    private static string? KeyProblem(string key)
+    {
+        if (key.Length == 0) return "is empty";
+        if (key.Length > MaxKeyLength) return $"is longer than {MaxKeyLength} characters";
+        for (int i = 0; i < key.Length; i++)
+        {
+            char c = key[i];
+            if (char.IsHighSurrogate(c) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])) i++;
+            else if (char.IsSurrogate(c)) return "holds half of a character";
+            else if (char.IsControl(c)) return "holds a control character";
+        }
+        return null;
+    }
+
+    /// <summary>Writes the store now if anything changed, whatever the wait after a failure. On quit and exit.</summary>
     public void Flush()
     {
-        if (!dirty) return;
-        dirty = false;
+        if (dirty) Write(lastNow);
+    }
+
+    /// <summary>Writes the store if anything changed and no wait after a failed write is running.
+    /// Called once at the end of each frame with the run's real time in seconds.</summary>
+    public void Flush(double now)
+    {
+        lastNow = now;
+        if (dirty && now >= nextAttempt) Write(now);
+    }
+
+    private void Write(double now)
+    {
+        string? problem = TryWrite();
+        if (problem is null)
+        {
+            dirty = false;
+            FailedAttempts = 0;
+            retryDelay = 0;
+            nextAttempt = 0;
+            if (SaveProblem is not null) Log.Write($"Progress is being saved again to {FilePath}");
+            SaveProblem = null;
+            return;
+        }
+        FailedAttempts++;
+        retryDelay = retryDelay <= 0 ? FirstRetrySeconds : Math.Min(retryDelay * 2, LongestRetrySeconds);
+        nextAttempt = now + retryDelay;
+        if (problem == SaveProblem) return;
+        if (SaveProblem is null) FailureSpells++;
+        SaveProblem = problem;
+        Log.Warn($"Progress could not be saved to {FilePath}: {problem}. Trying again every {LongestRetrySeconds:0} s at most");
+    }
+
+    /// <summary>One attempt at the whole write; null when it is on disk, else the reason.</summary>
+    private string? TryWrite()
+    {
         try
         {
             Serialize();
@@ -73,11 +166,24 @@ public sealed partial class PreferenceStore
             if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
             File.Move(TempPath, FilePath, overwrite: true);
             FlushFolder(folder);
+            return null;
+        }
+        catch (Exception e)
+        {
+            // Whatever the disk or the values did, the frame goes on and the next attempt starts clean.
+            TryDelete(TempPath);
+            return e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            dirty = true; // try again next frame
-            Log.Warn($"Progress could not be saved to {FilePath}: {e.Message}");
         }
     }
 
@@ -111,12 +217,13 @@ public sealed partial class PreferenceStore
             try
             {
                 File.Move(FilePath, aside, overwrite: true);
+                aside = Path.GetFileName(aside);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 aside = "(could not move it: " + e.Message + ")";
             }
-            what = $"{FileName} could not be read ({mainError}); moved aside as {Path.GetFileName(aside)}";
+            what = $"{FileName} could not be read ({mainError}); moved aside as {aside}";
         }
         else
         {
@@ -134,13 +241,17 @@ public sealed partial class PreferenceStore
         }
     }
 
+    /// <summary>Reads one file into the maps, all or nothing; any byte sequence gives true or a reason, never an exception.</summary>
     private bool TryRead(string path, out string error)
     {
         ints.Clear();
         floats.Clear();
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (new FileInfo(path).Length > MaxFileBytes) return Fail($"larger than {MaxFileBytes / 1024} KiB", out error);
+            byte[] bytes = File.ReadAllBytes(path);
+            if (!Utf8.IsValid(bytes)) return Fail("not UTF-8 text", out error);
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxDepth });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Fail("not a JSON object", out error);
             if (root.TryGetProperty("ints", out var i))
@@ -148,9 +259,10 @@ public sealed partial class PreferenceStore
                 if (i.ValueKind != JsonValueKind.Object) return Fail("'ints' is not an object", out error);
                 foreach (var p in i.EnumerateObject())
                 {
+                    if (!KeyRead(p, out string key, out string why)) return Fail(why, out error);
                     if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
-                        return Fail($"'{p.Name}' is not a whole number", out error);
-                    ints[p.Name] = v;
+                        return Fail($"'{key}' is not a whole number from {int.MinValue} to {int.MaxValue}", out error);
+                    ints[key] = v;
                 }
             }
             if (root.TryGetProperty("floats", out var f))
@@ -158,9 +270,11 @@ public sealed partial class PreferenceStore
                 if (f.ValueKind != JsonValueKind.Object) return Fail("'floats' is not an object", out error);
                 foreach (var p in f.EnumerateObject())
                 {
+                    if (!KeyRead(p, out string key, out string why)) return Fail(why, out error);
                     if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetDouble(out double v) || !double.IsFinite(v))
-                        return Fail($"'{p.Name}' is not a number", out error);
-                    floats[p.Name] = (float)v;
+                        return Fail($"'{key}' is not a number", out error);
+                    if (Math.Abs(v) > float.MaxValue) return Fail($"'{key}' is beyond the range of a float", out error);
+                    floats[key] = (float)v;
                 }
             }
             error = "";
@@ -170,17 +284,40 @@ public sealed partial class PreferenceStore
         {
             return Fail("not valid JSON: " + e.Message, out error);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
+            // Anything else the bytes or the disk can do: the file is unreadable, the game still starts.
             return Fail(e.Message, out error);
         }
+    }
+
+    private static bool KeyRead(JsonProperty p, out string key, out string error)
+    {
+        try
+        {
+            key = p.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escape that decodes to half a character.
+            key = "";
+            error = "a key is not valid text";
+            return false;
+        }
+        if (KeyProblem(key) is { } why)
+        {
+            error = "a key " + why;
+            return false;
+        }
+        error = "";
+        return true;
     }
 
     private bool Fail(string why, out string error)
     {
         ints.Clear();
         floats.Clear();
-        error = why;
+        error = why.ReplaceLineEndings(" ");
         return false;
     }
 

@@ -125,10 +125,10 @@ public partial class Level_Handler : Behaviour
     /// <summary>Coins earned in this mission; at the target the whole running total is paid into the cash, on every such call.</summary>
     public void coinscount(int coinsreceived)
     {
-        coinsearned += coinsreceived;
+        coinsearned = Saturating.Add(coinsearned, coinsreceived);
         if (coinsearned >= targetcoins[selectedlevel - 1])
         {
-            Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash) + coinsearned);
+            Prefs.SetInt(ProgressKeys.Cash, Saturating.Add(Prefs.GetInt(ProgressKeys.Cash), coinsearned));
             BeginSuccess();
         }
     }

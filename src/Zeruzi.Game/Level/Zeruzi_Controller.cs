@@ -57,7 +57,7 @@ public class Zeruzi_Controller : Behaviour
                 Log.Write("Unlocked level!!!");
             }
         }
-        Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash) + 1000);
+        Prefs.SetInt(ProgressKeys.Cash, Saturating.Add(Prefs.GetInt(ProgressKeys.Cash), 1000));
         successpanel?.SetActive(true);
         Invoke(delays, FreezeDelaySeconds);
     }

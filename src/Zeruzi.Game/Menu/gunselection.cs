@@ -108,7 +108,7 @@ public class gunselection : Behaviour
             Log.Write(NotEnoughMoney);
             return;
         }
-        Prefs.SetInt(ProgressKeys.Cash, cash - price);
+        Prefs.SetInt(ProgressKeys.Cash, Saturating.Subtract(cash, price));
         Prefs.SetInt(ProgressKeys.CostGun(i), 0);
         gunselected(i);
     }

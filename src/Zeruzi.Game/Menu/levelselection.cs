@@ -11,7 +11,9 @@ namespace Zeruzi.Game.Menu;
 /// The level selection panel: repairs the stored unlock count, opens the mode buttons of later level groups,
 /// makes the unlocked level buttons pressable, highlights the chosen level and stores it under "selectedlevel".
 /// Each level button carries a <see cref="Button"/>, a <see cref="TweenScale"/> pulse as its highlight and, as its second
-/// child, a lock overlay.
+/// child, a lock overlay. A level whose file is broken (<see cref="unavailable"/> holds its reason) is never
+/// pressable, shows its entry of <see cref="unavailableMarks"/> instead of the lock, and is passed over when the
+/// newest unlocked level is preselected; <see cref="unavailableNote"/> says why.
 /// </summary>
 public class levelselection : Behaviour
 {
@@ -23,6 +25,11 @@ public class levelselection : Behaviour
     public GameObject? daynightselection;
     public GameObject? seasonselection;
     public GameObject[] modes = [];
+
+    /// <summary>Per level (index level − 1): why it cannot be played, or null.</summary>
+    public string?[] unavailable = [];
+    public GameObject?[] unavailableMarks = [];
+    public Text? unavailableNote;
 #pragma warning disable CS0414 // kept in step with the choice like the rest of the panel's state; nothing reads it yet
     private int n;
 #pragma warning restore CS0414
@@ -41,10 +48,11 @@ public class levelselection : Behaviour
         {
             if (unlocked > GroupSize * k) SetPressable(modes[k], true);
         }
-        selectedlevel = unlocked;
+        selectedlevel = NewestPlayable(unlocked);
         n = selectedlevel - 1;
-        selected_level(unlocked);
+        selected_level(selectedlevel);
         afterseason();
+        ShowUnavailableNote();
     }
 
     protected override void OnDisable()
@@ -72,9 +80,11 @@ public class levelselection : Behaviour
         for (int k = 0; k < levels.Length; k++)
         {
             bool open = k < selectedlevel;
-            SetPressable(levels[k], open);
+            bool broken = IsUnavailable(k + 1);
+            SetPressable(levels[k], open && !broken);
             var lockOverlay = levels[k].transform.childCount > 1 ? levels[k].transform.GetChild(1).gameObject : null;
-            Show(lockOverlay, !open);
+            Show(lockOverlay, !open && !broken);
+            if (k < unavailableMarks.Length) Show(unavailableMarks[k], broken);
             SetHighlight(levels[k], false);
         }
         SetHighlight(levels[selectedlevel - 1], true);
@@ -84,8 +94,33 @@ public class levelselection : Behaviour
     public void modeselected()
     {
         Show(seasonselection, false);
-        selected_level(Prefs.GetInt(ProgressKeys.UnlockedLevels));
+        selected_level(NewestPlayable(Prefs.GetInt(ProgressKeys.UnlockedLevels)));
         afterseason();
+    }
+
+    private bool IsUnavailable(int level) => level >= 1 && level <= unavailable.Length && unavailable[level - 1] is not null;
+
+    /// <summary>The newest level at or below <paramref name="level"/> whose file is sound; the level itself when none is.</summary>
+    private int NewestPlayable(int level)
+    {
+        for (int l = level; l >= 1; l--)
+        {
+            if (!IsUnavailable(l)) return l;
+        }
+        return level;
+    }
+
+    private void ShowUnavailableNote()
+    {
+        if (unavailableNote is null) return;
+        var broken = Enumerable.Range(1, unavailable.Length).Where(IsUnavailable).ToList();
+        unavailableNote.text = broken.Count switch
+        {
+            0 => "",
+            1 => $"Mission {broken[0]} is unavailable: {unavailable[broken[0] - 1]}",
+            _ => $"Missions {string.Join(", ", broken)} are unavailable. Mission {broken[0]}: {unavailable[broken[0] - 1]}",
+        };
+        unavailableNote.gameObject.SetActive(broken.Count > 0);
     }
 
     private IEnumerator missionheadread()

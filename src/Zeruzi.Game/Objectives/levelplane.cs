@@ -5,7 +5,7 @@ using Zeruzi.Kits.FlightWeapons;
 namespace Zeruzi.Game.Objectives;
 
 /// <summary>
-/// A landing pad for the flying car (tagged "Player"): the craft is held still and its flight controls cut on
+/// A landing pad for the flying car (tagged "Player"): the craft is held still and its flight or driving controls cut on
 /// touchdown, the pad camera shows the landing for 7 s, then the next pad opens.
 /// </summary>
 public class levelplane : ParkingZone
@@ -33,6 +33,8 @@ public class levelplane : ParkingZone
         Freeze(car);
         var flight = car?.GetComponent<FlightController>();
         if (flight is not null) flight.enabled = false;
+        var driver = car?.GetComponent<Kits.Vehicles.CarController>();
+        if (driver is not null) driver.enabled = false;
     }
 
     protected override void Complete(Collider reporter)

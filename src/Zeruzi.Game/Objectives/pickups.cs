@@ -25,7 +25,7 @@ public class pickups : Behaviour
         if (item.tag == "coin")
         {
             coinimg?.SetActive(true);
-            Prefs.SetInt(ProgressKeys.Cash, Prefs.GetInt(ProgressKeys.Cash) + LevelRules.CoinValue);
+            Prefs.SetInt(ProgressKeys.Cash, Saturating.Add(Prefs.GetInt(ProgressKeys.Cash), LevelRules.CoinValue));
         }
         else if (item.tag == "health")
         {

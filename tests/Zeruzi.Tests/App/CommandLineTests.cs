@@ -23,6 +23,8 @@ public class CommandLineTests
     {
         var args = new List<string> { "--playthrough", "first-missions", "--data-dir", "/tmp/z" };
         if (headless) args.Add("--headless");
+        // The shots folder must exist: the App writes into it but never makes it.
+        if (shots is not null) shots = Directory.CreateTempSubdirectory("zeruzi-" + shots).FullName;
         if (shots is not null) args.AddRange(["--shots", shots]);
         var o = CommandLine.Parse([.. args]);
         Assert.Null(o.Message);

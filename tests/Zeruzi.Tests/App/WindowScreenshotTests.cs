@@ -21,6 +21,8 @@ public class WindowScreenshotTests : IDisposable
     [XvfbFact]
     public void App_UnderXvfb_WritesAScreenshotFullOfColour()
     {
+        // The App writes into folders that exist; it makes none.
+        Directory.CreateDirectory(folder);
         string png = Path.Combine(folder, "street.png");
         var (code, output) = RunApp(800, 600, "--demo", "street", "--window", "800x600", "--screenshot", png, "--after", "1", "--data-dir", folder);
         Assert.True(code == 0, $"the App exited with {code}:\n{output}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zeruzi.Game.Vehicles;
 using Zeruzi.Kits.FlightWeapons;
 using Zeruzi.Kits.Vehicles;
 using Zeruzi.Tests.Harness;
@@ -64,25 +65,41 @@ public class FormControlTests
     }
 
     [Fact]
-    public void FlyingCar_TakesOffOnItsButton_AndCruisesInTheAir()
+    public void FlyingCar_DrivesOnItsPedals_BoostsOnShiftOrItsButton_AndAirBrakesOnQ()
     {
         using var h = Play(6);
         h.RunFor(0.5f);
-        var fc = Form(3).GetComponent<FlightController>()!;
-        Assert.Equal(FlightMode.Ground, fc.Mode);
-        var start = Form(3).transform.position;
-        h.Click("FlyingCarUP");
-        Assert.Equal(FlightMode.Air, fc.Mode);
-        h.RunFor(2f);
-        var p = Form(3).transform.position;
-        Assert.True(Vector3.Distance(Flat(start), Flat(p)) > 25f);
-        Assert.True(p.Y > start.Y, "it keeps its height in the air");
+        var car = Form(3).GetComponent<CarController>()!;
+        var air = Form(3).GetComponent<aircontrol>()!;
+        Assert.Same(air, aircontrol.ins);
+        h.Press("FlyingCarGas");
+        h.RunFor(1f);
+        h.Release("FlyingCarGas");
+        Assert.True(car.speed > 10f, $"{car.speed:0} km/h on the gas pedal");
 
-        h.SetButton("Jump", true);
+        h.SetButton("Boost", true);
+        h.RunFor(0.5f);
+        Assert.True(air.boost);
+        Assert.True(car.speed > 40f, $"{car.speed:0} km/h under boost");
+        h.SetButton("Boost", false);
+        h.RunFor(0.3f);
+        Assert.True(air.boost, "the boost runs on for half a second after the key is let go");
+        h.RunFor(0.3f);
+        Assert.False(air.boost);
+
+        h.Press("FlyingCarBOOST");
         h.RunFrames(2);
-        h.SetButton("Jump", false);
+        Assert.True(air.boost);
+        h.Release("FlyingCarBOOST");
+        h.RunFor(0.6f);
+        Assert.False(air.boost);
+
+        h.SetButton("AirBrake", true);
         h.RunFrames(2);
-        Assert.Equal(FlightMode.Ground, fc.Mode);
+        Assert.True(air.AirBrakeHeld);
+        h.SetButton("AirBrake", false);
+        h.RunFrames(2);
+        Assert.False(air.AirBrakeHeld);
     }
 
     [Theory]
