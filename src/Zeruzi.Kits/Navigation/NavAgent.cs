@@ -162,8 +162,9 @@ public sealed class NavAgent : Behaviour
         if (span / cell > MaxCells) cell = span / MaxCells;
         int w = (int)MathF.Ceiling((max.X - min.X) / cell);
         int h = (int)MathF.Ceiling((max.Y - min.Y) / cell);
-        // One grid for every agent of this thread: a plan is made and copied out before the next starts.
-        var grid = scratch ??= new NavGrid(min, cell, w, h);
+        // One grid for every agent of this thread, as big as a plan can ask for (2 MB), so a chase across the
+        // city never outgrows it: a plan is made and copied out before the next starts.
+        var grid = scratch ??= new NavGrid(min, cell, MaxCells, MaxCells);
         grid.Reset(min, cell, w, h);
         StaticWorld.MarkObstacles(grid, radius, from.Y + stepHeight, from.Y + height, transform);
         return grid;
