@@ -22,6 +22,10 @@ internal static class LevelBenchRun
     /// contact pools and the game's lists have grown to what the walk needs.</summary>
     private const int WarmUpFrames = 1200;
 
+    /// <summary>The last of those drawn in the window as well (the first are ticked alone, which is all the code
+    /// and the pools need): every mesh and texture in view is uploaded by then.</summary>
+    private const int DrawnWarmUpFrames = 120;
+
     /// <summary>Frames a driver may take to get a mission into play.</summary>
     private const int IntoPlayFrames = 1200;
 
@@ -122,7 +126,7 @@ internal static class LevelBenchRun
             {
                 if (window.ShouldClose) return 1;
                 var driver = Begin(runtime, level, ref loaded);
-                if (!IntoPlay(driver, level, Frame) || !Play(driver, WarmUpFrames, Frame))
+                if (!IntoPlay(driver, level, Frame) || !Play(driver, WarmUpFrames - DrawnWarmUpFrames, runtime.Tick) || !Play(driver, DrawnWarmUpFrames, Frame))
                 {
                     failed++;
                     continue;
