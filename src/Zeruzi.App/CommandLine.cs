@@ -87,6 +87,8 @@ internal static class CommandLine
         if (shot is not null && PathChecks.PngFile("--screenshot", shot) is { } badShot) return Fail(badShot);
         string? data = result.GetValue(dataDir);
         if (result.GetResult(dataDir) is not null && PathChecks.DataDir("--data-dir", data ?? "") is { } badData) return Fail(badData);
+        // Without the option the folder comes from the environment, which is checked the same way.
+        if (data is null && PathChecks.DataDir(DataFolder.Source(), DataFolder.Resolve()) is { } badFolder) return Fail(badFolder);
         bool isHeadless = result.GetValue(headless);
         bool isBench = result.GetValue(bench);
         if (isHeadless && shot is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run where no display exists)");

@@ -28,14 +28,14 @@ internal static class EnemyPrefabs
     {
         ["soldier"] = new(600, 0f, 2.7f, 16f, 3.2f, 0f),
         ["raider"] = new(500, 0f, 2.5f, 2.4f, 5.2f, 0f),
-        ["drone"] = new(400, 6f, 1.6f, 40f, 7f, 9f),
-        ["gunship"] = new(900, 12f, 2.6f, 55f, 9f, 16f),
+        ["drone"] = new(500, 5f, 2.2f, 40f, 7f, 9f),
+        ["gunship"] = new(900, 9f, 2.6f, 55f, 9f, 16f),
     };
 
     /// <summary>The kinds that are built as fighters with a reward; the level check counts only their coins.</summary>
     public static bool IsFighter(string kind) => Kinds.ContainsKey(kind);
 
-    public static GameObject Build(CombatTemplates kit, Transform parent, string name, string kind, Vector3 spot, int reward)
+    public static GameObject Build(CombatTemplates kit, Transform parent, string name, string kind, string spotName, Vector3 spot, int reward)
     {
         var stats = Kinds[kind];
         var b = new Blocks(scenery: false);
@@ -60,10 +60,10 @@ internal static class EnemyPrefabs
         switch (kind)
         {
             case "drone":
-                Drone(kit, b, g, body, glow, stats, parent, spot, dm);
+                Drone(kit, b, g, body, glow, stats, parent, spot, Radii(spotName, stats.OrbitRadius), dm);
                 break;
             case "gunship":
-                Gunship(kit, b, g, body, glow, stats, parent, spot, dm);
+                Gunship(kit, b, g, body, glow, stats, parent, spot, Radii(spotName, stats.OrbitRadius), dm);
                 break;
             default:
                 Walker(kit, b, g, body, glow, stats, kind == "raider", dm);
@@ -107,15 +107,17 @@ internal static class EnemyPrefabs
         walker.gun = Gun(g, muzzle, kit.EnemyBullet, kit.Shot, interval: 0.3f, spread: 2.5f);
     }
 
-    private static void Drone(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, DamageManager dm)
+    private static void Drone(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, Vector2 radii, DamageManager dm)
     {
-        g.AddComponent<SphereCollider>().radius = 1.1f;
+        g.AddComponent<SphereCollider>().radius = 1.6f;
         var look = b.Group(g.transform, "look", Vector3.Zero);
-        b.Sphere(look.transform, "body", Vector3.Zero, new Vector3(1.4f, 0.8f, 1.4f), body);
-        b.Box(look.transform, "rotors", new Vector3(0, 0.5f, 0), new Vector3(2.8f, 0.08f, 0.3f), body);
-        b.Box(look.transform, "rotors across", new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0.08f, 2.8f), body);
-        var turret = b.Group(look.transform, "turret", new Vector3(0, -0.3f, 0.4f));
-        b.Sphere(turret.transform, "eye", new Vector3(0, 0, 0.25f), new Vector3(0.4f, 0.4f, 0.3f), glow);
+        b.Sphere(look.transform, "body", Vector3.Zero, new Vector3(2.2f, 1.2f, 2.2f), body);
+        b.Box(look.transform, "rotors", new Vector3(0, 0.75f, 0), new Vector3(4.2f, 0.1f, 0.4f), body);
+        b.Box(look.transform, "rotors across", new Vector3(0, 0.75f, 0), new Vector3(0.4f, 0.1f, 4.2f), body);
+        foreach (var (x, z) in new[] { (2f, 0f), (-2f, 0f), (0f, 2f), (0f, -2f) })
+            b.Cylinder(look.transform, "rotor", new Vector3(x, 0.85f, z), 1.3f, 0.06f, glow);
+        var turret = b.Group(look.transform, "turret", new Vector3(0, -0.45f, 0.6f));
+        b.Sphere(turret.transform, "eye", new Vector3(0, 0, 0.3f), new Vector3(0.6f, 0.6f, 0.45f), glow);
         dm.OnFireParticle = CombatTemplates.Fire(g.transform, new Vector3(0, 0.4f, 0), 0.5f);
         var flyer = g.AddComponent<EnemyFlyer>();
         flyer.look = look.transform;
@@ -123,10 +125,10 @@ internal static class EnemyPrefabs
         flyer.AttackRange = s.AttackRange;
         flyer.gun = Gun(g, turret, kit.EnemyBullet, kit.Shot, interval: 0.25f, spread: 3f);
         flyer.gun.SoundVolume = 0.6f;
-        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, s)];
+        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, radii, s)];
     }
 
-    private static void Gunship(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, DamageManager dm)
+    private static void Gunship(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, Vector2 radii, DamageManager dm)
     {
         var box = g.AddComponent<BoxCollider>();
         box.size = new Vector3(3.2f, 1.6f, 6.2f);
@@ -146,11 +148,22 @@ internal static class EnemyPrefabs
         flyer.RestSeconds = 2.6f;
         flyer.BobMetres = 0.5f;
         flyer.gun = Gun(g, turret, kit.EnemyRocket, kit.Rocket, interval: 0.7f, spread: 1.5f);
-        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, s)];
+        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, radii, s)];
     }
 
-    /// <summary>A circle over the spot that the flyer goes round; it is the flyer's companion and goes with it.</summary>
-    private static GameObject Orbit(Transform parent, GameObject flyer, float height, Vector3 spot, Stats s)
+    /// <summary>
+    /// The flyer's round (x and z radii): spots on a street get a long loop down the street, so the flyer keeps
+    /// clear of the buildings either side; open spots (plaza, park, garage, rooftop, the river) a circle.
+    /// </summary>
+    private static Vector2 Radii(string spot, float r) => spot switch
+    {
+        "tower" or "riverside" => new Vector2(r * 1.6f, 2.5f),
+        "bridge" => new Vector2(2.5f, r * 1.6f),
+        _ => new Vector2(r, r),
+    };
+
+    /// <summary>A loop over the spot that the flyer goes round; it is the flyer's companion and goes with it.</summary>
+    private static GameObject Orbit(Transform parent, GameObject flyer, float height, Vector3 spot, Vector2 radii, Stats s)
     {
         var go = new GameObject(flyer.name + "_path");
         go.transform.SetParent(parent, false);
@@ -163,7 +176,7 @@ internal static class EnemyPrefabs
         {
             float a = i * MathF.Tau / n;
             // A little rise and fall round the circle, so the flyer dips toward the street now and then.
-            points[i] = new Vector3(MathF.Cos(a) * s.OrbitRadius, (i % 2 == 0 ? -1f : 1f) * s.Lift * 0.15f, MathF.Sin(a) * s.OrbitRadius);
+            points[i] = new Vector3(MathF.Cos(a) * radii.X, (i % 2 == 0 ? -1f : 1f) * s.Lift * 0.15f, MathF.Sin(a) * radii.Y);
         }
         path.points = points;
         var mover = flyer.AddComponent<SplineMover>();

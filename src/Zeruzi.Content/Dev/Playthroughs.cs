@@ -5,13 +5,14 @@ namespace Zeruzi.Content.Dev;
 /// <summary>The scripted sessions the App can play by name (<c>--playthrough NAME</c>).</summary>
 public static class Playthroughs
 {
-    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name];
+    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name, .. FightPlaythrough.Levels.Keys];
 
     /// <summary>The named script driving <paramref name="runtime"/>, or null for a name that is none.</summary>
     public static ScriptedPlayer? Create(string name, Runtime runtime) => name switch
     {
         FirstMissionsPlaythrough.Name => new FirstMissionsPlaythrough(runtime),
         FlyingCarPlaythrough.Name => new FlyingCarPlaythrough(runtime),
+        _ when FightPlaythrough.Levels.TryGetValue(name, out int level) => new FightPlaythrough(runtime, level),
         _ => null,
     };
 
@@ -20,6 +21,7 @@ public static class Playthroughs
     {
         FirstMissionsPlaythrough.Name => FirstMissionsPlaythrough.Milestones,
         FlyingCarPlaythrough.Name => FlyingCarPlaythrough.Milestones,
+        _ when FightPlaythrough.Levels.ContainsKey(name) => FightPlaythrough.Milestones,
         _ => [],
     };
 

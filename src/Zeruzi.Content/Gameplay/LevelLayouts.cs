@@ -127,7 +127,7 @@ internal static class LevelLayouts
             for (int i = 0; i < layout.Enemies.Count; i++)
             {
                 var e = layout.Enemies[i];
-                var g = EnemyPrefabs.Build(combat, t, $"Enemy{i + 1}_{e.Kind}", e.Kind, Where(city, e.At), e.Reward);
+                var g = EnemyPrefabs.Build(combat, t, $"Enemy{i + 1}_{e.Kind}", e.Kind, e.At.Spot, Where(city, e.At), e.Reward);
                 g.SetActive(false);
                 sequence[i] = g;
             }

@@ -114,9 +114,23 @@ public static class LevelCatalog
         {
             if (Clips.TryGetValue(name, out var clip)) return clip;
             using var stream = name.Length == 0 ? null : Here.GetManifestResourceStream("Zeruzi.Content.Levels.Narration." + name + ".wav");
-            clip = stream is null ? Chime(name) : AudioClip.ReadWav(stream, name);
+            clip = stream is null ? Chime(name) : ReadOrChime(stream, name);
             Clips[name] = clip;
             return clip;
+        }
+    }
+
+    /// <summary>A recording that cannot be read costs its voice, not the scene: the chime stands in, logged once.</summary>
+    private static AudioClip ReadOrChime(Stream stream, string name)
+    {
+        try
+        {
+            return AudioClip.ReadWav(stream, name);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"Narration '{name}' could not be read, a chime plays instead: {e.Message}");
+            return Chime(name);
         }
     }
 

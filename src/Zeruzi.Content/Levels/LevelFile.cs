@@ -54,7 +54,10 @@ public static class LevelFile
             faults.Add(new LevelFault(fileName, "", "not UTF-8 text"));
             return null;
         }
-        return Parse(fileName, Encoding.UTF8.GetString(bytes), expectedLevel, faults);
+        // Some editors begin a file with the byte-order mark; it is no part of the JSON.
+        var text = bytes.AsSpan();
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        return Parse(fileName, Encoding.UTF8.GetString(text), expectedLevel, faults);
     }
 
     /// <summary>The level data, or null with its faults.</summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Zeruzi.Engine;
 
 namespace Zeruzi.Content.Levels;
 
@@ -36,8 +37,8 @@ public sealed class LevelSource
         {
             var info = new FileInfo(path);
             if (!info.Exists) return (null, Directory.Exists(path) ? "is a folder, not a file" : $"missing from {folder}");
-            if (info.Length > LevelFile.MaxFileBytes) return (null, $"larger than {LevelFile.MaxFileBytes / 1024} KiB");
-            return (File.ReadAllBytes(path), null);
+            var bytes = BoundedFile.Read(path, LevelFile.MaxFileBytes);
+            return bytes is null ? (null, $"larger than {LevelFile.MaxFileBytes / 1024} KiB") : (bytes, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

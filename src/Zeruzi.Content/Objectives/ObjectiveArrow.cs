@@ -7,7 +7,8 @@ namespace Zeruzi.Content.Objectives;
 
 /// <summary>
 /// The direction hint: an arrow floating over the form in play that points to the open zone, or else to the
-/// nearest pickup, so a new player always knows where to go. It hides its shape when there is nothing to find.
+/// enemy in play, or else to the nearest pickup, so a new player always knows where to go. It hides its shape
+/// when there is nothing to find.
 /// </summary>
 public sealed class ObjectiveArrow : Behaviour
 {
@@ -35,7 +36,7 @@ public sealed class ObjectiveArrow : Behaviour
         if (flat.LengthSquared() > 0.25f) transform.rotation = Mathq.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
     }
 
-    /// <summary>An open zone wins over pickups: it is the objective; pickups are the way on coin missions.</summary>
+    /// <summary>An open zone wins over the enemy in play, and both over pickups: pickups are the way on coin missions.</summary>
     private static Vector3? Nearest(Vector3 from)
     {
         Vector3? best = null;
@@ -45,6 +46,8 @@ public sealed class ObjectiveArrow : Behaviour
         for (int i = 0; i < open.Count; i++)
             Consider(open[i].transform.position, from, ref best, ref bestDistance);
         if (best is not null) return best;
+        // In a fight, the enemy the counter has brought in is the way.
+        if (enemycounter.instance?.Current is { } enemy && enemy.activeInHierarchy) return enemy.transform.position;
         var coins = CoinSpin.Active;
         for (int i = 0; i < coins.Count; i++)
             if (coins[i].transform.parent?.gameObject.tag == "coin") Consider(coins[i].transform.position, from, ref best, ref bestDistance);

@@ -103,6 +103,7 @@ public sealed partial class Runtime : IDisposable
         Scheduler.Clear();
         Routines.Clear();
         Prefs.Flush();
+        if (Prefs.IsDirty) Log.Add(LogLevel.Warning, $"The game closes with progress that could not be saved to {Prefs.FilePath}: {Prefs.SaveProblem}");
         Physics.Dispose();
         Log.Dispose();
         if (current == this) current = null;

@@ -35,6 +35,7 @@ public sealed partial class PreferenceStore
     private double retryDelay;
     private double nextAttempt;
     private double lastNow;
+    private string? backupProblem;
 
     public PreferenceStore(string folder)
     {
@@ -163,7 +164,7 @@ public sealed partial class PreferenceStore
                 fs.Write(buffer.WrittenSpan);
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(FilePath)) File.Move(FilePath, BackupPath, overwrite: true);
+            if (File.Exists(FilePath)) KeepBackup();
             File.Move(TempPath, FilePath, overwrite: true);
             FlushFolder(folder);
             return null;
@@ -173,6 +174,23 @@ public sealed partial class PreferenceStore
             // Whatever the disk or the values did, the frame goes on and the next attempt starts clean.
             TryDelete(TempPath);
             return e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+        }
+    }
+
+    /// <summary>The old file becomes the backup. When that cannot be done (something else sits at its name)
+    /// progress is still saved, by the one rename that replaces the file, and the log says so once.</summary>
+    private void KeepBackup()
+    {
+        try
+        {
+            File.Move(FilePath, BackupPath, overwrite: true);
+            backupProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
+            if (why != backupProblem) Log.Warn($"{FileName}.bak could not be kept ({why}); saving without a backup");
+            backupProblem = why;
         }
     }
 
@@ -248,8 +266,7 @@ public sealed partial class PreferenceStore
         floats.Clear();
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes) return Fail($"larger than {MaxFileBytes / 1024} KiB", out error);
-            byte[] bytes = File.ReadAllBytes(path);
+            if (BoundedFile.Read(path, MaxFileBytes) is not { } bytes) return Fail($"larger than {MaxFileBytes / 1024} KiB", out error);
             if (!Utf8.IsValid(bytes)) return Fail("not UTF-8 text", out error);
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxDepth });
             var root = doc.RootElement;

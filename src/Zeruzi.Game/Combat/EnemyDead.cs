@@ -15,7 +15,7 @@ public class EnemyDead : FlightOnDead
         if (!killer.Exists() || killer!.GetComponent<PlayerManager>() is null) return;
         var keeper = GameObject.FindObjectOfType<GameManager>();
         if (keeper is null) return;
-        keeper.Score += ScoreAdd;
-        keeper.Killed += 1;
+        keeper.Score = Saturating.Add(keeper.Score, ScoreAdd);
+        keeper.Killed = Saturating.Add(keeper.Killed, 1);
     }
 }

@@ -18,8 +18,8 @@ public class GameManager : Behaviour
 
     public void AddScore(int score)
     {
-        Score += score;
-        Killed += 1;
+        Score = Saturating.Add(Score, score);
+        Killed = Saturating.Add(Killed, 1);
     }
 
     /// <summary>Puts the heads-up display into its game-over mode, where the scene has one.</summary>

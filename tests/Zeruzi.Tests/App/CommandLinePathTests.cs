@@ -73,21 +73,42 @@ public class CommandLinePathTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(dir, "new")));
     }
 
-    [Theory]
-    [InlineData(null, null, true)]
-    [InlineData("", "", true)]
-    [InlineData(":0", null, false)]
-    [InlineData(null, "wayland-0", false)]
-    public void NoDisplay_IsTheGamesMessageAboutXvfb(string? display, string? wayland, bool missing)
+    [Fact]
+    public void DataFolderFromTheEnvironment_IsCheckedLikeTheOption()
     {
-        string? problem = DisplayCheck.Problem(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null);
-        if (!missing)
+        string? saved = Environment.GetEnvironmentVariable("ZERUZI_DATA_DIR");
+        string file = Path.Combine(dir, "plain.txt");
+        File.WriteAllText(file, "");
+        try
         {
-            Assert.Null(problem);
+            Environment.SetEnvironmentVariable("ZERUZI_DATA_DIR", file);
+            var o = CommandLine.Parse(["--headless"]);
+            Assert.Equal((2, $"zeruzi: ZERUZI_DATA_DIR '{file}' is not a folder"), (o.ExitCode, o.Message));
+            Assert.Null(CommandLine.Parse(["--headless", "--data-dir", dir]).Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("ZERUZI_DATA_DIR", saved);
+        }
+    }
+
+    [Theory]
+    [InlineData(null, null, true, "no display")]
+    [InlineData("", "", true, "no display")]
+    [InlineData(":0", null, true, null)]
+    [InlineData(":99", null, false, "the display ':99' does not answer")]
+    [InlineData(null, "wayland-0", false, null)]
+    public void NoDisplay_IsTheGamesMessageAboutXvfb(string? display, string? wayland, bool xAnswers, string? problem)
+    {
+        string? found = DisplayCheck.Problem(name => name == "DISPLAY" ? display : name == "WAYLAND_DISPLAY" ? wayland : null, _ => xAnswers);
+        if (problem is null)
+        {
+            Assert.Null(found);
             return;
         }
-        Assert.NotNull(problem);
-        Assert.Contains("xvfb-run", problem);
+        Assert.NotNull(found);
+        Assert.Contains(problem, found, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run -a", found, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -65,6 +65,22 @@ public class FightLevelTests
     }
 
     [Fact]
+    public void EveryFightBriefing_TellsHowToFight_InTheFormThatStarts()
+    {
+        foreach (var level in LevelCatalog.LoadAll().Where(l => l.Layout.Enemies.Count > 0))
+        {
+            Assert.Contains("FIRE", level.Statement);
+            string change = (Form)level.StartForm switch
+            {
+                Form.Tiger => "ROBOT",
+                Form.FlyingCar => "ROBOT",
+                _ => "FIRE",
+            };
+            Assert.True(level.Statement.Contains(change, StringComparison.Ordinal), $"level {level.Level}'s briefing does not say {change}: {level.Statement}");
+        }
+    }
+
+    [Fact]
     public void FightLevel_KillingEveryEnemyInTurn_WinsTheMission()
     {
         using var h = Play(16);

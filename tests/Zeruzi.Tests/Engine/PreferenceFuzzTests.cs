@@ -123,6 +123,18 @@ public class PreferenceFuzzTests : IDisposable
         Assert.Contains("larger than", h.Log.Entries[^1].Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void LinkToADeviceThatNeverEnds_IsRefusedAfterTheLimit()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string dir = Folder(++cases);
+        Directory.CreateDirectory(dir);
+        File.CreateSymbolicLink(Path.Combine(dir, PreferenceStore.FileName), "/dev/zero");
+        _ = new PreferenceStore(dir);
+        Assert.Contains("larger than 1024 KiB", h.Log.Entries[^1].Message, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFileSystemEntries(dir, "prefs.json.corrupt-*"));
+    }
+
     [Theory]
     [InlineData("{\"floats\":{\"music\":3.4e38}}", "music", false, 3.4e38f)]
     [InlineData("{\"floats\":{\"music\":-0.0}}", "music", false, 0f)]

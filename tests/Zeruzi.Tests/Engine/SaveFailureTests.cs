@@ -70,4 +70,22 @@ public class SaveFailureTests
         Assert.Equal(8, h.Prefs.FailedAttempts);
         Assert.Single(h.Messages(LogLevel.Warning));
     }
+
+    [Fact]
+    public void BlockedBackup_StillSavesTheProgress_WithOneWarningAndNoNotice()
+    {
+        using var h = new GameHarness();
+        h.Build(() => { });
+        h.Prefs.SetInt(ProgressKeys.Cash, 1);
+        h.RunFrames(1);
+        Directory.CreateDirectory(h.Prefs.FilePath + ".bak");
+        for (int cash = 2; cash <= 5; cash++)
+        {
+            h.Prefs.SetInt(ProgressKeys.Cash, cash);
+            h.RunFrames(1);
+        }
+        Assert.Equal(5, new PreferenceStore(h.DataDir).GetInt(ProgressKeys.Cash));
+        Assert.False(h.Prefs.SaveFailing);
+        Assert.Contains("prefs.json.bak could not be kept", Assert.Single(h.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+    }
 }

@@ -113,6 +113,14 @@ public class LevelFileFuzzTests
     }
 
     [Fact]
+    public void ByteOrderMark_IsSkipped()
+    {
+        var faults = new List<LevelFault>();
+        Assert.NotNull(LevelFile.Parse(File, [0xEF, 0xBB, 0xBF, .. Shipped()], 3, faults));
+        Assert.Empty(faults);
+    }
+
+    [Fact]
     public void DeepNestingAndHugeFiles_AreOneFault()
     {
         var deep = new List<LevelFault>();

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
+using Zeruzi.Game.Combat;
+using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
+
+namespace Zeruzi.Content.Dev;
+
+/// <summary>
+/// One fight won by input only: the script opens the chosen mission (the same stored level a player picks in
+/// the menu), skips the intro, starts, changes into the robot (the form with guns) and goes after the enemy
+/// the counter has brought in, with the stick and the fire button. On foot it
+/// weaves towards its target so return fire mostly misses, closing in less on a flyer overhead, and holds
+/// fire while in range. It ends on the success panel.
+/// </summary>
+public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlayer(runtime)
+{
+    /// <summary>One fight level of each enemy kind, by the playthrough's name.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Levels = new Dictionary<string, int>
+    {
+        ["fight-soldier"] = 16,
+        ["fight-raider"] = 17,
+        ["fight-drone"] = 8,
+        ["fight-gunship"] = 15,
+    };
+
+    public static readonly string[] Milestones = ["briefing", "fight", "first-kill", "success"];
+
+    public int Level { get; } = level;
+
+    private const string Fire = "Fire1";
+
+    private int weaveFrame;
+
+    protected override IEnumerable<IEnumerable<string?>> Steps()
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, Level);
+        Prefs.SetInt(ProgressKeys.UnlockedLevels, Math.Max(Level, Prefs.GetInt(ProgressKeys.UnlockedLevels)));
+        SceneManager.LoadScene(SceneNames.Gameplay);
+        yield return Until(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay && Level_Handler.instance is not null, 600, "the mission loads");
+        yield return Frames(2);
+        yield return Click("IntroSkipButton");
+        yield return For(2f);
+        yield return Mark("briefing");
+        yield return Click("StartButton");
+        yield return Frames(2);
+
+        var manager = Level_Handler.instance!;
+        var success = manager.GetComponent<Zeruzi_Controller>()?.successpanel ?? throw new PlaythroughException("The mission has no success panel");
+        // Only the robot carries guns: every other form changes into it first, the flying car by way of the car.
+        if (manager.currentplayer?.name == "FlyingCar")
+        {
+            yield return Click("FlyingCarToCAR");
+            yield return Until(() => manager.currentplayer?.name == "Car", 600, "the flying car turns into the car");
+            yield return Frames(30);
+        }
+        foreach (var from in new[] { "Tiger", "Car" })
+        {
+            if (manager.currentplayer?.name != from) continue;
+            yield return Click(from + "ToROBOT");
+            yield return Until(() => manager.currentplayer?.name == "Robot" && manager.currentplayer.activeInHierarchy, 600, $"the {from.ToLowerInvariant()} turns into the robot");
+            yield return Frames(30);
+        }
+
+        int kills = 0;
+        bool marked = false;
+        bool Fight()
+        {
+            if (success.activeInHierarchy) return true;
+            var target = enemycounter.instance?.Current;
+            Walk(manager.currentplayer!, target);
+            return false;
+        }
+        // The picture of the fight: the first moment an enemy close by shows a dent in its bar.
+        yield return Until(() => Fight() || Engaged(manager, 35f), 60 * 90, "the fighter reaches the first enemy and hits it");
+        yield return Mark("fight");
+        yield return Until(() =>
+        {
+            if (Fight()) return true;
+            if (enemycounter.instance is { } c && c.counter > kills) kills = c.counter;
+            if (!marked && kills > 0) return marked = true;
+            return false;
+        }, 60 * 200, "the first enemy goes down");
+        yield return Mark("first-kill");
+        yield return Until(Fight, 60 * 200, "every enemy goes down and the mission is won");
+        Runtime.Input.ReleaseAll(InputSource);
+        yield return For(1f);
+        yield return Mark("success");
+    }
+
+    private static bool Engaged(Level_Handler manager, float metres) =>
+        enemycounter.instance?.Current is { } e && e.activeInHierarchy && manager.currentplayer is { } p
+        && e.GetComponent<DamageManager>() is { } health && health.HP < health.HPmax
+        && Vector3.Distance(e.transform.position, p.transform.position) < metres && ClearOfThePlayer(e, p);
+
+    /// <summary>True when, from the camera, the enemy is not hidden behind the player's own form.</summary>
+    private static bool ClearOfThePlayer(GameObject enemy, GameObject player)
+    {
+        if (Camera.main is not { } cam) return true;
+        var eye = cam.transform.position;
+        var toEnemy = Vector3.Normalize(enemy.transform.position - eye);
+        var toPlayer = Vector3.Normalize(player.transform.position + new Vector3(0, 1, 0) - eye);
+        return Vector3.Dot(toEnemy, toPlayer) < MathF.Cos(9f * Mathq.Deg2Rad) && Vector3.Dot(toEnemy, cam.transform.forward) > MathF.Cos(28f * Mathq.Deg2Rad);
+    }
+
+    /// <summary>On foot: towards the target, weaving 25° either side every second so the gun still bears.</summary>
+    private void Walk(GameObject form, GameObject? target)
+    {
+        weaveFrame++;
+        if (target is null || !target.activeInHierarchy)
+        {
+            SetStick(0, 0);
+            Runtime.Input.FeedButton(Fire, false, InputSource);
+            return;
+        }
+        var to = target.transform.position - form.transform.position;
+        to.Y = 0;
+        float distance = to.Length();
+        if (distance < 0.01f) return;
+        float weave = (weaveFrame / 60 % 2 == 0 ? 1 : -1) * 25f * Mathq.Deg2Rad;
+        var dir = Vector3.Transform(to / distance, Quaternion.CreateFromAxisAngle(Vector3.UnitY, weave));
+        // Close in to gun range: a flyer overhead is shot at from further off, so it stays in the guns' cone.
+        float height = target.transform.position.Y - form.transform.position.Y;
+        float range = 8f + 2.2f * MathF.Max(0f, height);
+        float push = distance > range ? 1f : 0.35f;
+        var cam = Camera.main!.transform;
+        var fwd = Vector3.Normalize(cam.forward with { Y = 0 });
+        var right = Vector3.Normalize(cam.right with { Y = 0 });
+        SetStick(Vector3.Dot(dir, fwd) * push, Vector3.Dot(dir, right) * push);
+        Runtime.Input.FeedButton(Fire, distance < range + 25f, InputSource);
+    }
+}
