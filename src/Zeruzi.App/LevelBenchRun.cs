@@ -66,7 +66,15 @@ internal static class LevelBenchRun
         bool loaded = true;
         foreach (int level in options.BenchLevels!)
         {
+            // A tick is so short that 20 s of play pass before the runtime has compiled the code it runs:
+            // the mission is played through once untimed first, then loaded afresh and measured.
             var driver = Begin(runtime, level, ref loaded);
+            if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames + frames, runtime.Tick))
+            {
+                failed++;
+                continue;
+            }
+            driver = Begin(runtime, level, ref loaded);
             if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames, runtime.Tick))
             {
                 failed++;
