@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # The kill -9 test of the progress file. A headless run of the saves demo writes prefs.json every frame; it
 # is killed at a random instant (seeded), then the game starts again on the same folder. Every start must
-# read the file (or its backup, after a kill between the two renames) without moving anything aside, and the
-# saved count must never go back.
+# read the file (or its backup, where the backup is made by renaming and the kill fell between the renames)
+# without moving anything aside, and the saved count must never go back.
 #
 #   tools/kill-test.sh [SEED] [KILLS]      defaults: seed 19, 240 kills (about 6 minutes)
 set -euo pipefail

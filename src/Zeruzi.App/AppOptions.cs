@@ -1,6 +1,6 @@
 namespace Zeruzi.App;
 
-/// <summary>What the command line asked for. <see cref="Current"/> holds the options of this run.</summary>
+/// <summary>What the command line asked for.</summary>
 public sealed record AppOptions
 {
     public string? DataDir { get; init; }
@@ -28,6 +28,9 @@ public sealed record AppOptions
 
     /// <summary>With <see cref="Playthrough"/>: the folder for a PNG of the window at each milestone.</summary>
     public string? ShotsDir { get; init; }
+
+    /// <summary>Where a mission starts: null (its intro), "briefing" or "play".</summary>
+    public string? Start { get; init; }
 
     /// <summary>Check the level files instead of playing; <see cref="CheckLevelsDir"/> names a folder of them, null the shipped ones.</summary>
     public bool CheckLevels { get; init; }

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Zeruzi.App.Demos;
 using Zeruzi.Content.Dev;
+using Zeruzi.Content.Gameplay;
 using Zeruzi.Engine;
 using Zeruzi.Game.State;
 
@@ -57,10 +58,15 @@ internal static class CommandLine
             HelpName = "DIR",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        var start = new Option<string>("--start")
+        {
+            Description = $"Go past the mission intro: {string.Join(" or ", IntroShortcut.Stages)} (into the stored mission, or --level N)",
+            HelpName = "STAGE",
+        };
         var demo = new Option<string>("--demo") { Description = $"Run a development scene or a screen of the game by name; '--demo {ListDemos}' prints them all", HelpName = "NAME" };
 
         var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
-        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, levels, demo, noAds, playthrough, shots, checkLevels })
+        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, levels, demo, noAds, playthrough, shots, checkLevels, start })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -131,6 +137,11 @@ internal static class CommandLine
             return Fail("--playthrough starts at the splash on its own; drop --level, --demo, --bench and --screenshot");
         if (shotsDir is not null && isHeadless) return Fail("--shots needs a window; drop --headless (use xvfb-run where no display exists)");
 
+        string? startStage = result.GetValue(start);
+        if (startStage is not null && !IntroShortcut.Stages.Contains(startStage))
+            return Fail($"--start must be one of {string.Join(", ", IntroShortcut.Stages)}, got '{startStage}'");
+        if (startStage is not null && (demoName is not null || isBench || script is not null))
+            return Fail("--start goes into a mission; drop --demo, --bench and --playthrough");
         bool check = result.GetResult(checkLevels) is not null;
         string? checkDir = result.GetValue(checkLevels);
         if (check && checkDir is not null && !Directory.Exists(checkDir))
@@ -157,6 +168,7 @@ internal static class CommandLine
             NoAds = result.GetValue(noAds),
             Playthrough = script,
             ShotsDir = shotsDir,
+            Start = startStage,
             CheckLevels = check,
             CheckLevelsDir = checkDir,
         };

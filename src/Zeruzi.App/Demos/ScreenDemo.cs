@@ -17,6 +17,7 @@ public sealed record ScreenDemo(string Name, string Description, string Controls
         var runtime = Runtime.Current ?? throw new InvalidOperationException("A demo is built inside a running game");
         ZeruziBuild.RegisterScenes(runtime, Options);
         if (Level > 0) Prefs.SetInt(ProgressKeys.SelectedLevel, Level);
+        if (Options.Robot is { } robot) Prefs.SetInt(ProgressKeys.Gun, robot);
         ZeruziBuild.BuildScene(Scene, Options);
     }
 }

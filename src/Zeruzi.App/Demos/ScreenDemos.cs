@@ -16,6 +16,11 @@ public static class ScreenDemos
         Mission("play", "Mission 1 in play, a second after the briefing"),
         Mission("success", "Mission 1 won: the success panel"),
         Mission("fail", "Mission 1 lost: the failure panel"),
+        Mission("next", "Mission 1 won and left for mission 2: a house ad while it loads"),
+        Mission("help", "Mission 1 in play with the controls card open (F1)"),
+        Mission("map", "Mission 1 in play with the full city map open (M)"),
+        new("mission-night", "Mission 3 in play at night: street lamps and headlights on", PlayControls, SceneNames.Gameplay, 3,
+            new DemoOptions { MissionStage = "play", Night = true }),
 
         Change("robot-tiger", 1, "RobotoTiger", "The robot turns into the tiger"),
         Change("tiger-robot", 2, "TigertoRobot", "The tiger turns back into the robot"),
@@ -23,10 +28,15 @@ public static class ScreenDemos
         Change("car-robot", 3, "CartoRobot", "The car turns back into the robot"),
         Change("car-flyingcar", 3, "CartoFlyingCar", "The car becomes the flying car"),
         Change("flyingcar-car", 6, "FlyingCartoCar", "The flying car becomes the car"),
-        Change("fly", 6, "fly", "The flying car lifts off"),
+        Change("fly", 6, "fly", "The flying car fires its boost"),
 
         new("mission-park", "Mission 3: the car drives itself into the parking bay", PlayControls, SceneNames.Gameplay, 3,
             new DemoOptions { MissionStage = "play", SelfParking = true }),
+
+        Attack("axe", 0, "Blaze throws its axe at the park's guards and calls it back"),
+        Attack("laser", 2, "Venom burns the park's first guard with its laser"),
+        Attack("smash", 1, "Hornet smashes the ground"),
+        Attack("guns", 1, "Hornet holds fire with its minigun"),
 
         Menu("title", "The menu's title sequence over the city"),
         Menu("main", "The main menu"),
@@ -38,6 +48,7 @@ public static class ScreenDemos
         Menu("seasons", "The season choice"),
         Menu("levels", "The mission grid"),
         Menu("settings", "The settings panel"),
+        Menu("settings-focus", "The settings panel as a keyboard player sees it: the focus ring on the sound slider"),
         Menu("quit", "The quit question"),
         Menu("rate", "The star rating popup, three stars given"),
         Menu("moregames", "The maker's other games, after their short load"),
@@ -49,6 +60,10 @@ public static class ScreenDemos
     private static ScreenDemo Change(string name, int level, string change, string description) =>
         new("form-" + name, $"{description}, in mission {level}", PlayControls, SceneNames.Gameplay, level,
             new DemoOptions { MissionStage = "play", FormChange = change });
+
+    private static ScreenDemo Attack(string attack, int robot, string description) =>
+        new("fight-" + attack, description + ", in mission 9", PlayControls, SceneNames.Gameplay, 9,
+            new DemoOptions { MissionStage = "play", RobotAttack = attack, Robot = robot });
 
     private static ScreenDemo Menu(string panel, string description) =>
         new("menu-" + panel, description, MenuControls, SceneNames.Menu, 0, new DemoOptions { MenuPanel = panel });

@@ -34,6 +34,7 @@ internal sealed class InputFeeder
 
         // Keys held while the window loses focus never report their release; let go of everything instead.
         bool focus = Raylib.IsWindowFocused();
+        input.WindowFocused = focus;
         if (!focus)
         {
             if (hadFocus)
@@ -51,16 +52,28 @@ internal sealed class InputFeeder
         input.FeedScroll(Raylib.GetMouseWheelMove());
         bool pad = Raylib.IsGamepadAvailable(Pad);
 
-        foreach (var a in DefaultBindings.Axes)
+        // Keys pressed and let go between two frames still count: the key queue keeps them.
+        tapped.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            tapped.Add(key);
+            input.LastKeyPressed = key;
+        }
+
+        var bindings = input.Bindings;
+        foreach (var a in bindings.Axes)
         {
             float v = (AnyDown(a.Positive) ? 1 : 0) - (AnyDown(a.Negative) ? 1 : 0);
             input.FeedAxis(a.Name, v, KeyboardSource);
-            float s = pad && a.Stick is { } axis ? Stick(axis) * (a.InvertStick ? -1 : 1) : 0;
+            float s = pad && a.Stick is { } axis ? Stick(DefaultBindings.Stick(axis)) * (a.InvertStick ? -1 : 1) : 0;
             input.FeedAxis(a.Name, s, GamepadSource);
         }
-        foreach (var b in DefaultBindings.Buttons)
+        foreach (var b in bindings.Buttons)
         {
-            input.FeedButton(b.Name, AnyDown(b.Keys), KeyboardSource);
+            bool down = AnyDown(b.Keys) || AnyMouseDown(b.Mouse);
+            // A tap shorter than a frame: held then let go before the snapshot, so it gives one down and one up.
+            if (!down && AnyTapped(b.Keys)) input.FeedButton(b.Name, true, KeyboardSource);
+            input.FeedButton(b.Name, down, KeyboardSource);
             input.FeedButton(b.Name, pad && AnyDown(b.Pad), GamepadSource);
         }
 
@@ -72,17 +85,34 @@ internal sealed class InputFeeder
         input.FeedAxis("Mouse Y", pad ? -Stick(GamepadAxis.RightY) * DefaultBindings.StickLookPerSecond * dt : 0, GamepadSource);
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    private readonly List<int> tapped = [];
+
+    private static bool AnyDown(int[] keys)
     {
         foreach (var k in keys)
-            if (Raylib.IsKeyDown(k)) return true;
+            if (Raylib.IsKeyDown((KeyboardKey)k)) return true;
         return false;
     }
 
-    private static bool AnyDown(GamepadButton[] buttons)
+    private static bool AnyMouseDown(string[]? buttons)
+    {
+        if (buttons is null) return false;
+        foreach (var b in buttons)
+            if (Raylib.IsMouseButtonDown(DefaultBindings.Mouse(b))) return true;
+        return false;
+    }
+
+    private bool AnyTapped(int[] keys)
+    {
+        foreach (var k in keys)
+            if (tapped.Contains(k)) return true;
+        return false;
+    }
+
+    private static bool AnyDown(string[] buttons)
     {
         foreach (var b in buttons)
-            if (Raylib.IsGamepadButtonDown(Pad, b)) return true;
+            if (Raylib.IsGamepadButtonDown(Pad, DefaultBindings.Pad(b))) return true;
         return false;
     }
 

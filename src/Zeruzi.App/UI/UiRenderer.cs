@@ -33,9 +33,15 @@ internal sealed class UiRenderer : IDisposable
         fonts.BeginFrame();
         // Scripts moved things after the frame's first layout; draw them where they are now.
         ui.Layout();
+        bool focus = ui.TryGetFocus(out var focusCanvas, out var focusRect);
         // Indexed: a foreach over these read-only list views would box an enumerator every frame.
         var canvases = ui.Canvases;
-        for (int i = 0; i < canvases.Count; i++) DrawCanvas(canvases[i]);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            DrawCanvas(canvas);
+            if (focus && canvas == focusCanvas) FocusRing(focusRect, canvas.ScaleFactor);
+        }
         var commands = ui.GuiCommands;
         for (int i = 0; i < commands.Count; i++) DrawCommand(commands[i]);
         textures.EndFrame();
@@ -88,6 +94,23 @@ internal sealed class UiRenderer : IDisposable
             if (turn is not null) EndTurn(turn);
         }
         batch.Clear();
+    }
+
+    private static readonly EngineColor RingOuter = EngineColor.Bytes(16, 18, 28, 235);
+    private static readonly EngineColor RingInner = EngineColor.Bytes(255, 214, 64, 255);
+
+    /// <summary>The keyboard focus: a thick gold ring with a dark edge, breathing a little, so it reads on any
+    /// button colour and any background at a glance.</summary>
+    private void FocusRing(Rect r, float scale)
+    {
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)Raylib.GetTime() * 5f);
+        float grow = (6 + 3 * pulse) * scale;
+        float width = 5 * scale;
+        var outer = new Rect(r.x - grow - 2 * scale, r.y - grow - 2 * scale, r.width + 2 * (grow + 2 * scale), r.height + 2 * (grow + 2 * scale));
+        var inner = new Rect(r.x - grow, r.y - grow, r.width + 2 * grow, r.height + 2 * grow);
+        float radius = MathF.Min(18 * scale, MathF.Min(inner.width, inner.height) / 2);
+        shapes.Rounded(outer, radius + 2 * scale, width + 4 * scale, RingOuter);
+        shapes.Rounded(inner, radius, width, RingInner);
     }
 
     /// <summary>Turns what is drawn next about each pivot, outermost first. Rlgl turns the vertices as they are

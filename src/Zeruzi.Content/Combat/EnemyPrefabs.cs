@@ -78,9 +78,22 @@ internal static class EnemyPrefabs
         capsule.radius = 0.55f;
         capsule.height = 2.2f;
         capsule.center = new Vector3(0, 1.1f, 0);
-        b.Shape(g.transform, "body", PrimitiveType.Capsule, new Vector3(0, 1.1f, 0), new Vector3(0.9f, 1.1f, 0.9f), Quaternion.Identity, body);
-        b.Box(g.transform, "visor", new Vector3(0, 1.75f, 0.38f), new Vector3(0.6f, 0.18f, 0.1f), glow);
-        var arm = b.Group(g.transform, "arm", new Vector3(0.5f, 1.3f, 0.1f));
+        var armour = Palette.Mat(raider ? new Color(0.6f, 0.45f, 0.25f) : new Color(0.35f, 0.4f, 0.3f));
+        var dark = Palette.Mat(Palette.Joint);
+        foreach (float x in new[] { -0.22f, 0.22f })
+        {
+            b.Box(g.transform, "leg", new Vector3(x, 0.45f, 0), new Vector3(0.3f, 0.9f, 0.34f), dark);
+            b.Box(g.transform, "boot", new Vector3(x, 0.08f, 0.06f), new Vector3(0.34f, 0.16f, 0.46f), body);
+        }
+        b.Box(g.transform, "torso", new Vector3(0, 1.3f, 0), new Vector3(0.86f, 0.8f, 0.5f), body);
+        b.Box(g.transform, "vest", new Vector3(0, 1.32f, 0.04f), new Vector3(0.9f, 0.56f, 0.5f), armour);
+        b.Box(g.transform, "shoulders", new Vector3(0, 1.66f, 0), new Vector3(1.1f, 0.18f, 0.5f), armour);
+        b.Sphere(g.transform, "head", new Vector3(0, 1.98f, 0), new Vector3(0.46f, 0.5f, 0.46f), body);
+        b.Box(g.transform, "helmet", new Vector3(0, 2.12f, 0), new Vector3(0.52f, 0.16f, 0.52f), armour);
+        b.Box(g.transform, "visor", new Vector3(0, 2f, 0.22f), new Vector3(0.4f, 0.12f, 0.06f), glow);
+        b.Box(g.transform, "left arm", new Vector3(-0.55f, 1.3f, 0.05f), new Vector3(0.2f, 0.7f, 0.24f), dark);
+        var arm = b.Group(g.transform, "arm", new Vector3(0.55f, 1.45f, 0.1f));
+        b.Box(arm.transform, "right arm", new Vector3(0, -0.15f, 0.1f), new Vector3(0.2f, 0.5f, 0.3f), dark);
         dm.OnFireParticle = CombatTemplates.Fire(g.transform, new Vector3(0, 1.6f, 0), 0.6f);
 
         var agent = g.AddComponent<NavAgent>();

@@ -15,8 +15,17 @@ public sealed record DemoOptions
     /// begun (a change's handler name, such as "RobotoTiger", or "fly").</summary>
     public string? FormChange { get; init; }
 
+    /// <summary>With a mission stage in play: the robot's attack the demo makes ("axe", "laser", "smash", "guns").</summary>
+    public string? RobotAttack { get; init; }
+
+    /// <summary>The robot to play (0, 1 or 2), stored before the scene is built; null keeps the stored one.</summary>
+    public int? Robot { get; init; }
+
     /// <summary>The car drives itself into the open parking zone.</summary>
     public bool SelfParking { get; init; }
+
+    /// <summary>The mission is played at night, as after the level selection's NIGHT card.</summary>
+    public bool Night { get; init; }
 
     /// <summary>The menu panel opened once the menu has started ("title", "main", "robots", "levels"...).</summary>
     public string? MenuPanel { get; init; }

@@ -72,8 +72,8 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
             Walk(manager.currentplayer!, target);
             return false;
         }
-        // The picture of the fight: the first moment an enemy close by shows a dent in its bar.
-        yield return Until(() => Fight() || Engaged(manager, 35f), 60 * 90, "the fighter reaches the first enemy and hits it");
+        // The picture of the fight: the first moment the enemy close by attacks, in sight of the camera.
+        yield return Until(() => Fight() || Engaged(manager, 22f), 60 * 90, "the fighter reaches the first enemy and it attacks");
         yield return Mark("fight");
         yield return Until(() =>
         {
@@ -91,7 +91,7 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
 
     private static bool Engaged(Level_Handler manager, float metres) =>
         enemycounter.instance?.Current is { } e && e.activeInHierarchy && manager.currentplayer is { } p
-        && e.GetComponent<DamageManager>() is { } health && health.HP < health.HPmax
+        && ((e.GetComponent<EnemyWalker>()?.Fighting ?? false) || (e.GetComponent<EnemyFlyer>()?.Attacking ?? false))
         && Vector3.Distance(e.transform.position, p.transform.position) < metres && ClearOfThePlayer(e, p);
 
     /// <summary>True when, from the camera, the enemy is not hidden behind the player's own form.</summary>

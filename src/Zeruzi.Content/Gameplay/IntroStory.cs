@@ -22,6 +22,12 @@ internal static class IntroStory
 {
     public const int FirstShotDepth = 10;
 
+    /// <summary>What the intro's narration says (the recording of Levels/narration.py), for its subtitles.</summary>
+    public static string NarrationText(bool night) =>
+        "Harbour City. " + (night ? "A quiet night." : "A quiet morning.") + " Then the machines came: drones, gunships and hired guns. "
+        + "The city's defenders fell, one by one. But in a hidden garage, a prototype woke up. "
+        + "Zeruzi. Robot, tiger, car and jet, in one. Forty missions to take the city back. It starts now.";
+
     public static GameObject Build(CityLayout city, int level, int robot)
     {
         var story = new GameObject("story");
@@ -39,12 +45,12 @@ internal static class IntroStory
         // High shots over the roofs, closer ones only where the ground is open (plaza, car park).
         var shots = new GameObject[7];
         shots[0] = Shot(s, "Cutscene1", 0, c + new Vector3(0, reach * 0.9f, -reach * 1.5f), c + new Vector3(0, reach * 0.85f, -reach * 1.4f), c, 1f, "");
-        shots[1] = Shot(s, "Cutscene2", 1, c + new Vector3(-reach * 1.3f, reach * 0.75f, -reach * 1.15f), c + new Vector3(-reach * 0.6f, reach * 0.65f, -reach * 1.4f), c, 4f, "HARBOUR CITY. A QUIET MORNING.");
+        shots[1] = Shot(s, "Cutscene2", 1, c + new Vector3(-reach * 1.3f, reach * 0.75f, -reach * 1.15f), c + new Vector3(-reach * 0.6f, reach * 0.65f, -reach * 1.4f), c, 4f, NightMode.chosen ? "HARBOUR CITY. A QUIET NIGHT." : "HARBOUR CITY. A QUIET MORNING.");
         var fleet = riverside + new Vector3(-5, 38, -30);
         shots[2] = Shot(s, "Cutscene3", 2, riverside + new Vector3(-45, 56, -78), riverside + new Vector3(-22, 50, -74), fleet + new Vector3(0, -4, 0), 4f, "THEN THE MACHINES CAME");
         shots[3] = Shot(s, "Cutscene4", 3, bridge + new Vector3(60, 42, -55), bridge + new Vector3(35, 30, -50), bridge, 4f, "THE CITY'S DEFENDERS FELL, ONE BY ONE");
         shots[4] = Shot(s, "Cutscene5", 4, garage + new Vector3(34, 26, 34), garage + new Vector3(20, 12, 20), garage + up * 2, 4f, "BUT IN A HIDDEN GARAGE, A PROTOTYPE WOKE UP");
-        var lineup = plaza + new Vector3(6, 0, -7);
+        var lineup = plaza + new Vector3(0, 0, -9);
         shots[5] = Shot(s, "Cutecene6", 5, lineup + new Vector3(-9, 6, -17), lineup + new Vector3(7, 4.5f, -15), lineup + new Vector3(0, 1.6f, 0), 5f, "ROBOT.  TIGER.  CAR.  JET.");
         shots[6] = Shot(s, "cutscene7", 6, plaza + new Vector3(7, 2, -10), plaza + new Vector3(4, 6, -15), plaza + up * 2.2f, 12f, "");
         Raiders(shots[2].transform, fleet);
@@ -54,13 +60,18 @@ internal static class IntroStory
         Title(shots[6].transform, level);
         for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
 
-        var overlay = Widgets.Canvas("IntroOverlay", 25);
+        var overlay = Widgets.FitCanvas("IntroOverlay", 25);
         overlay.transform.SetParent(s, false);
-        Button(overlay.transform, "IntroSkipButton", "SKIP", Skip, new Color(1f, 1f, 1f, 0.85f), V(1, 1), V(180, 72), V(-120, -60), 28)
-            .GetComponentInChildren<Text>(true)!.color = Ink;
+        overlay.modal = true;
+        var skip = Button(overlay.transform, "IntroSkipButton", "SKIP", Skip, new Color(1f, 1f, 1f, 0.85f), V(1, 1), V(180, 72), V(-120, -60), 28);
+        skip.GetComponentInChildren<Text>(true)!.color = Ink;
+        // Enter, Space, Escape and the gamepad's A and B all skip.
+        skip.inputButton = "Submit";
+        skip.moreInputButtons = ["Jump"];
+        overlay.backButton = skip;
 
         var voice = story.AddComponent<AudioSource>();
-        voice.clip = LevelCatalog.Narration("story");
+        voice.clip = LevelCatalog.Narration(NightMode.chosen ? "story-night" : "story");
         voice.playOnAwake = true;
         voice.enabled = false;
 
@@ -97,7 +108,7 @@ internal static class IntroStory
         drift.lookAt = lookAt;
         drift.seconds = seconds;
         if (caption.Length == 0) return go;
-        var canvas = Widgets.Canvas(name + "Caption", 20);
+        var canvas = Widgets.FitCanvas(name + "Caption", 20);
         canvas.transform.SetParent(go.transform, false);
         var band = Widgets.Panel(canvas.transform, name + "Band", new Color(0.02f, 0.03f, 0.06f, 0.6f), 0);
         band.raycastTarget = false;
@@ -170,7 +181,7 @@ internal static class IntroStory
 
     private static void Title(Transform shot, int level)
     {
-        var canvas = Widgets.Canvas("IntroTitle", 20);
+        var canvas = Widgets.FitCanvas("IntroTitle", 20);
         canvas.transform.SetParent(shot, false);
         Label(canvas.transform, "IntroTitleShadow", "ZERUZI", V(0.5f, 1), V(1100, 170), V(5, -125), 130, new Color(0, 0, 0, 0.45f));
         Label(canvas.transform, "IntroTitleText", "ZERUZI", V(0.5f, 1), V(1100, 170), V(0, -120), 130, Primary);

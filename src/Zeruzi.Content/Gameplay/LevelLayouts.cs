@@ -32,11 +32,13 @@ internal static class LevelLayouts
         int colourSet = Prefs.GetInt(ProgressKeys.Gun);
         var holder = new GameObject("LevelTemplates");
         var templates = new GameObject[levels.Count];
+        var battle = new Combat.Battlefield(holder.transform);
         for (int i = 0; i < levels.Count; i++)
         {
             var t = new GameObject("Level" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             t.transform.SetParent(holder.transform, false);
             Fill(t.transform, city, levels[i].Layout, levels[i].StartForm, colourSet, combat);
+            battle.Build(t.transform, city, levels[i].Layout.Battle);
             t.SetActive(false);
             templates[i] = t;
         }

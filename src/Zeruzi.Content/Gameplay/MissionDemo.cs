@@ -5,7 +5,7 @@ namespace Zeruzi.Content.Gameplay;
 
 /// <summary>
 /// Development only: walks a mission to one stage by the same calls the game makes, so the window can be
-/// looked at (and screenshotted) there without playing: briefing, play, success or fail. The scene adds it
+/// looked at (and screenshotted) there without playing: briefing, play, success, fail, or on to the next mission. The scene adds it
 /// only for a demo that names a stage.
 /// </summary>
 public sealed class MissionDemo : Behaviour
@@ -27,7 +27,19 @@ public sealed class MissionDemo : Behaviour
     public void StartMission()
     {
         GetComponent<Zeruzi_Controller>()?.Startmission();
-        if (stage is "success" or "fail") Invoke(Finish, 2f);
+        if (stage is "success" or "fail" or "next") Invoke(Finish, 2f);
+        if (stage is "help" or "map") Invoke(OpenPanel, 1.5f);
+    }
+
+    /// <summary>The controls card or the full city map over play, as F1 or M opens it.</summary>
+    public void OpenPanel()
+    {
+        if (stage == "help") GameObject.FindObjectOfType<HelpPanel>(includeInactive: true)?.Open();
+        else
+        {
+            foreach (var o in GameObject.FindObjectsOfType<FreezingOverlay>(includeInactive: true))
+                if (o.gameObject.name == "CityMapPanel") o.Open();
+        }
     }
 
     public void Finish()
@@ -40,5 +52,9 @@ public sealed class MissionDemo : Behaviour
             return;
         }
         level.coinscount(level.targetcoins[level.selectedlevel - 1]);
+        if (stage == "next") Invoke(NextMission, 3f);
     }
+
+    /// <summary>Presses the success panel's next-mission button; the loading panel may bring up a house ad.</summary>
+    public void NextMission() => GetComponent<Zeruzi_Controller>()?.Next1();
 }

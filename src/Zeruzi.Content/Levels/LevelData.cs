@@ -27,6 +27,17 @@ public sealed record PickupData(string Kind, SpotRef At, int Count, float Spacin
 
 public sealed record PropData(string Kind, SpotRef At, float RotationY);
 
+/// <summary>A spawn point dropping breakable crates: at most <see cref="Most"/> about at once, one every
+/// <see cref="EveryFrames"/> frames, within <see cref="Radius"/> metres of the point.</summary>
+public sealed record SpawnerData(SpotRef At, int Most, int Radius, int EveryFrames);
+
+/// <summary>The fight's ground: its centre (for flying enemies that circle it), breakable crates standing about,
+/// and a spawner dropping more; each part optional.</summary>
+public sealed record BattleData(SpotRef? Center, IReadOnlyList<SpotRef> Boxes, SpawnerData? Spawner)
+{
+    public static readonly BattleData None = new(null, [], null);
+}
+
 public sealed record LevelLayout(
     IReadOnlyList<ZoneData> Zones,
     IReadOnlyList<EnemyData> Enemies,
@@ -36,6 +47,9 @@ public sealed record LevelLayout(
     IReadOnlyList<PropData> Props)
 {
     public static readonly LevelLayout Empty = new([], [], [], [], [], []);
+
+    /// <summary>The fight's crates, spawner and centre; none on most levels.</summary>
+    public BattleData Battle { get; init; } = BattleData.None;
 }
 
 /// <summary>One mission as its file describes it.</summary>

@@ -185,8 +185,8 @@ public static class LevelFile
         }
         var e = root.GetProperty(f);
         if (!r.Object(e, f)) return LevelLayout.Empty;
-        r.OnlyFields(e, f, "zones", "enemies", "watchers", "traffic", "pickups", "props");
-        return new LevelLayout(
+        r.OnlyFields(e, f, "zones", "enemies", "watchers", "traffic", "pickups", "props", "battle");
+        var layout = new LevelLayout(
             r.List(e, f, "zones", (x, p) => new ZoneData(r.Int(x, p, "chain", 0, 9), r.Choice(x, p, "kind", ZoneKinds), At(r, x, p),
                 r.Has(x, "bay") ? r.Int(x, p, "bay", 0, BayCount - 1) : -1), "chain", "kind", "at", "bay"),
             r.List(e, f, "enemies", (x, p) => new EnemyData(r.Choice(x, p, "kind", EnemyKinds), At(r, x, p), r.Int(x, p, "reward", 0, 100_000)), "kind", "at", "reward"),
@@ -194,6 +194,31 @@ public static class LevelFile
             r.List(e, f, "traffic", (x, p) => new TrafficData(r.Choice(x, p, "path", TrafficPaths), r.Int(x, p, "cars", 0, 50)), "path", "cars"),
             r.List(e, f, "pickups", (x, p) => new PickupData(r.Choice(x, p, "kind", PickupKinds), At(r, x, p), r.Int(x, p, "count", 1, 200), r.Float(x, p, "spacing", 0, 50)), "kind", "at", "count", "spacing"),
             r.List(e, f, "props", (x, p) => new PropData(r.Choice(x, p, "kind", PropKinds), At(r, x, p), r.Float(x, p, "rotationY", -360, 360)), "kind", "at", "rotationY"));
+        return r.Has(e, "battle") ? layout with { Battle = ReadBattle(r, e.GetProperty("battle"), f + ".battle") } : layout;
+    }
+
+    /// <summary>The optional fight ground: "center", "boxes" and "spawner", each optional.</summary>
+    private static BattleData ReadBattle(Reader r, JsonElement e, string path)
+    {
+        if (!r.Object(e, path)) return BattleData.None;
+        r.OnlyFields(e, path, "center", "boxes", "spawner");
+        SpotRef? center = null;
+        if (r.Has(e, "center") && r.Object(e.GetProperty("center"), path + ".center"))
+        {
+            var c = e.GetProperty("center");
+            r.OnlyFields(c, path + ".center", "spot", "offset");
+            center = Spot(r, c, path + ".center");
+        }
+        IReadOnlyList<SpotRef> boxes = r.Has(e, "boxes") ? r.List(e, path, "boxes", (x, p) => Spot(r, x, p), "spot", "offset") : [];
+        SpawnerData? spawner = null;
+        if (r.Has(e, "spawner") && r.Object(e.GetProperty("spawner"), path + ".spawner"))
+        {
+            var s = e.GetProperty("spawner");
+            string p = path + ".spawner";
+            r.OnlyFields(s, p, "at", "most", "radius", "everyFrames");
+            spawner = new SpawnerData(At(r, s, p), r.Int(s, p, "most", 1, 20), r.Int(s, p, "radius", 0, 50), r.Int(s, p, "everyFrames", 1, 36_000));
+        }
+        return new BattleData(center, boxes, spawner);
     }
 
     /// <summary>Typed reads that record an error naming the file, the field's path and the bad value.</summary>

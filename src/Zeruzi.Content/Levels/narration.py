@@ -22,6 +22,9 @@ STORY = ("Harbour City. A quiet morning. Then the machines came: drones, gunship
          "The city's defenders fell, one by one. But in a hidden garage, a prototype woke up. "
          "Zeruzi. Robot, tiger, car and jet, in one. Forty missions to take the city back. It starts now.")
 
+# The same story for missions played at night.
+STORY_NIGHT = STORY.replace("A quiet morning.", "A quiet night.")
+
 
 def render(text, path):
     with tempfile.TemporaryDirectory() as tmp:
@@ -51,6 +54,7 @@ def main():
         return 0
     OUT.mkdir(exist_ok=True)
     render(STORY, OUT / "story.wav")
+    render(STORY_NIGHT, OUT / "story-night.wav")
     for level in sorted(HERE.glob("level*.json")):
         data = json.loads(level.read_text())
         render(data["bottomstatements"], OUT / (data["bottomstatementsaudio"] + ".wav"))

@@ -56,14 +56,16 @@ internal static class LevelSelectionPanel
     {
         var t = layer.transform;
         Heading(t, "DayNightTitle", "DAY OR NIGHT?", V(0.5f, 1), V(0, -60), 48);
-        void Pick()
+        void Pick(bool night)
         {
+            // The missions that follow are played by day or by night as picked here.
+            Gameplay.NightMode.chosen = night;
             source.PlayOneShot(click);
             layer.gameObject.SetActive(false);
             seasons.SetActive(true);
         }
-        Button(t, "DayButton", "DAY", Pick, new Color(1f, 0.78f, 0.3f, 1f), V(0.5f, 0.5f), V(320, 220), V(-190, 0), 48);
-        Button(t, "NightButton", "NIGHT", Pick, new Color(0.3f, 0.36f, 0.72f, 1f), V(0.5f, 0.5f), V(320, 220), V(190, 0), 48);
+        Button(t, "DayButton", "DAY", () => Pick(false), new Color(1f, 0.78f, 0.3f, 1f), V(0.5f, 0.5f), V(320, 220), V(-190, 0), 48);
+        Button(t, "NightButton", "NIGHT", () => Pick(true), new Color(0.3f, 0.36f, 0.72f, 1f), V(0.5f, 0.5f), V(320, 220), V(190, 0), 48);
     }
 
     private static GameObject[] BuildSeasons(RectTransform layer, GameObject grid, levelselection chooser)
@@ -73,21 +75,34 @@ internal static class LevelSelectionPanel
         var modes = new GameObject[Seasons.Length];
         for (int k = 0; k < Seasons.Length; k++)
         {
+            int season = k;
             var b = Button(t, "Mode" + Seasons[k], Seasons[k], () =>
             {
                 grid.SetActive(true);
                 chooser.modeselected();
+                ShowSeason(grid, season);
             }, SeasonColors[k], V(0.5f, 0.5f), V(230, 200), V(-375 + k * 250, 10), 34);
             // Later seasons open with the missions they lead to; the first is always open.
             b.interactable = k == 0;
-            if (k > 0)
-            {
-                var hint = Widgets.Label(b.transform, "ModeHint", "FROM LEVEL " + Decimal(k * levelselection.GroupSize + 1), 18, TextAnchor.LowerCenter, Ink);
-                hint.rectTransform!.Stretch(6, 14, 6, 6);
-            }
+            int first = k * levelselection.GroupSize + 1;
+            string range = $"MISSIONS {Decimal(first)}-{Decimal(first + levelselection.GroupSize - 1)}";
+            var hint = Widgets.Label(b.transform, "ModeHint", k == 0 ? range : range + "\nOPENS AFTER " + Decimal(first - 1), 17, TextAnchor.LowerCenter, TextColor);
+            hint.raycastTarget = false;
+            hint.rectTransform!.Stretch(6, 12, 6, 6);
             modes[k] = b.gameObject;
         }
         return modes;
+    }
+
+    /// <summary>The grid says which season was chosen and marks its row; the newest open mission stays the one
+    /// chosen for START, and every open mission can still be pressed.</summary>
+    private static void ShowSeason(GameObject grid, int season)
+    {
+        int first = season * levelselection.GroupSize + 1;
+        if (grid.transform.Find("LevelGridTitle")?.GetComponent<Text>() is { } title)
+            title.text = $"{Seasons[season]}: MISSIONS {Decimal(first)}-{Decimal(first + levelselection.GroupSize - 1)}";
+        for (int g = 0; g < Seasons.Length; g++)
+            grid.transform.Find("SeasonBand" + g)?.gameObject.SetActive(g == season);
     }
 
     private static GameObject[] BuildGrid(RectTransform layer, levelselection chooser, Zeruzi_MainMenu menu)
@@ -100,6 +115,10 @@ internal static class LevelSelectionPanel
         for (int g = 0; g < groups; g++)
         {
             float y = 150 - g * (cell + 16);
+            var band = Widgets.Panel(t, "SeasonBand" + g, new Color(1f, 1f, 1f, 0.10f), 18);
+            band.raycastTarget = false;
+            band.rectTransform!.Place(V(0.5f, 0.5f), V(1100, cell + 12), V(-20, y), V(0.5f, 0.5f));
+            band.gameObject.SetActive(false);
             var rowLabel = Widgets.Label(t, "Group" + g, Seasons[g % Seasons.Length], 20, TextAnchor.MiddleRight, SeasonColors[g % SeasonColors.Length]);
             rowLabel.rectTransform!.Place(V(0.5f, 0.5f), V(120, cell), V(-470, y));
             for (int c = 0; c < levelselection.GroupSize; c++)

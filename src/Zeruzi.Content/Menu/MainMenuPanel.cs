@@ -15,6 +15,8 @@ internal static class MainMenuPanel
         var panel = Layer(canvas, "MainMenuPanel");
         var p = panel.transform;
 
+        // A dark plate under the name and the line below it, so the showroom's neon never runs through them.
+        TextPlate(p, "TitlePlate", V(0, 1), V(500, 170), V(40, -96));
         var logo = Heading(p, "GameTitle", "ZERUZI", V(0, 1), V(60, -110), 84, V(520, 110));
         logo.color = Primary;
         logo.alignment = TextAnchor.MiddleLeft;
@@ -32,6 +34,14 @@ internal static class MainMenuPanel
         menu.cashtext = CashDisplay(p, "CashDisplay");
         panel.gameObject.SetActive(false);
         return panel.gameObject;
+    }
+
+    /// <summary>A soft dark plate behind a heading, placed by its top-left or top-centre like the heading.</summary>
+    public static void TextPlate(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var plate = Widgets.Panel(parent, name, new Color(0.04f, 0.06f, 0.11f, 0.82f), 24);
+        plate.raycastTarget = false;
+        plate.rectTransform!.Place(anchor, size, position);
     }
 
     /// <summary>A pill in the top right with a coin and the amount; returns the amount's text.</summary>

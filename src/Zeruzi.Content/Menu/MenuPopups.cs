@@ -88,6 +88,7 @@ public static class MenuPopups
             quiet.crossoff();
             panel.SetActive(false);
         });
+        Own(panel, quiet.cross);
         var show = panel.AddComponent<popup>();
         show.popuppanel = card.gameObject;
         show.always = true;
@@ -118,6 +119,14 @@ public static class MenuPopups
         loadingPanel.AddComponent<panelsound>().gamesound = music;
     }
 
+    /// <summary>A popup owns the input while it is up; Cancel (Escape, B) presses its close control.</summary>
+    private static void Own(GameObject popup, GameObject cross)
+    {
+        var canvas = popup.GetComponent<Canvas>()!;
+        canvas.modal = true;
+        canvas.backButton = cross.GetComponent<Button>();
+    }
+
     /// <summary>The round close control in a popup's top right corner; its "cross" state pulses to catch the eye.</summary>
     private static GameObject CloseCross(Transform window, string name, Action onClick)
     {
@@ -125,7 +134,6 @@ public static class MenuPopups
         b.GetComponent<Image>()!.sprite = Sprite.Circle();
         b.GetComponent<RectTransform>()!.Place(V(1, 1), V(64, 64), V(20, 20), V(0.5f, 0.5f));
         b.onClick.AddListener(onClick);
-        b.inputButton = "Cancel";
         var idle = new AnimationClip("still", 1f, loop: true);
         var pulse = new AnimationClip("pulse", 0.8f, loop: true)
             .Scale("", Interpolation.Linear, (0f, Vector3.One), (0.4f, new Vector3(1.22f)), (0.8f, Vector3.One));
@@ -148,12 +156,11 @@ public static class MenuPopups
         var text = Widgets.Label(card.transform, "RateNudgeText", "ENJOYING ZERUZI?", 24, TextAnchor.MiddleLeft, TextColor);
         text.rectTransform!.Place(V(0, 1), V(250, 40), V(20, -14), V(0, 1));
         Button(card.transform, "RateNudgeButton", "RATE US", openRating, Primary, V(0, 0), V(160, 46), V(20, 12), 22);
-        var hide = Button(card.transform, "RateNudgeClose", "LATER", () =>
+        Button(card.transform, "RateNudgeClose", "LATER", () =>
         {
             click();
             holder.gameObject.SetActive(false);
         }, Neutral, V(1, 0), V(130, 46), V(-20, 12), 22);
-        _ = hide;
         holder.gameObject.SetActive(false);
         var show = levelPanel.gameObject.AddComponent<popup>();
         show.popuppanel = card.gameObject;
@@ -210,12 +217,13 @@ public static class MenuPopups
         var panel = layer.gameObject;
         var wait = panel.AddComponent<popuppanel1>();
         (wait.loading, wait.mainpanel, wait.titlesound) = (loading.gameObject, list.gameObject, music);
-        CloseCross(window.transform, "MoreGamesCloseButton", () =>
+        var cross = CloseCross(window.transform, "MoreGamesCloseButton", () =>
         {
             click();
             wait.crossoff();
             panel.SetActive(false);
         });
+        Own(panel, cross);
         panel.SetActive(false);
         return (panel, () =>
         {
@@ -234,8 +242,6 @@ public static class MenuPopups
         {
             var img = Widgets.Panel(parent, name + k, Color.white, 0);
             img.sprite = icons[k];
-            var anchor = parent.GetComponent<RectTransform>()!;
-            _ = anchor;
             img.rectTransform!.Place(V(0.5f, 0.5f), V(size, size), V((k - 0.5f) * step, 0));
             var b = img.gameObject.AddComponent<Button>();
             b.targetGraphic = img;

@@ -66,6 +66,17 @@ public sealed class MenuPreview : Behaviour
             case "settings":
                 menu.Settings();
                 break;
+            case "settings-focus":
+                // As a keyboard player sees it: two presses of Down walk the focus to the sound slider.
+                menu.Settings();
+                for (int k = 0; k < 2; k++)
+                {
+                    yield return null;
+                    Runtime.Current?.Input.FeedAxis("Vertical", -1f, "preview");
+                    yield return null;
+                    Runtime.Current?.Input.FeedAxis("Vertical", 0f, "preview");
+                }
+                break;
             case "quit":
                 menu.Quit();
                 break;

@@ -32,6 +32,7 @@ internal static class RobotSelectionPanel
         shop.gunnames = [.. RobotModel.Looks.Select(l => l.Name.ToUpperInvariant())];
         shop.buttonSound = click;
 
+        MainMenuPanel.TextPlate(p, "RobotTitlePlate", V(0.5f, 1), V(740, 130), V(0, -28));
         Heading(p, "RobotSelectionTitle", "CHOOSE YOUR ROBOT", V(0.5f, 1), V(0, -40), 46, V(700, 70));
         var robotName = Widgets.Label(p, "RobotName", "", 30, TextAnchor.MiddleCenter, Primary);
         robotName.rectTransform!.Place(V(0.5f, 1), V(500, 44), V(0, -108));
@@ -56,30 +57,40 @@ internal static class RobotSelectionPanel
         Button(selection.transform, "RobotBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         Button(selection.transform, "UpgradeButton", "UPGRADE", menu.upgrade, Secondary, V(0.5f, 0), V(260, 80), V(0, 40), 32);
         Button(selection.transform, "RobotNextButton", "NEXT", menu.Next, Primary, V(1, 0), V(260, 88), V(-40, 40), 38);
+        var next = Widgets.Label(selection.transform, "PlayingAs", "", 22, TextAnchor.MiddleRight, TextColor);
+        next.rectTransform!.Place(V(1, 0), V(520, 34), V(-40, 136));
 
-        var upgrade = UpgradeBar(p, menu);
+        var details = panel.gameObject.AddComponent<RobotDetails>();
+        details.shop = shop;
+        details.nextLine = next;
+        var upgrade = UpgradeBar(p, menu, details);
         shop.nocash = NoCashNotice(p, click, source);
         panel.gameObject.SetActive(false);
         return new Parts(panel.gameObject, selection.gameObject, upgrade);
     }
 
-    /// <summary>A card beside the robot with its ratings; Back returns to the selection bar.</summary>
-    private static GameObject UpgradeBar(Transform p, Zeruzi_MainMenu menu)
+    /// <summary>A card beside the robot with what it is: its name, its four colours, whether it is the player's
+    /// or its price, and the arms every robot shares. Back returns to the selection bar.</summary>
+    private static GameObject UpgradeBar(Transform p, Zeruzi_MainMenu menu, RobotDetails details)
     {
         var bar = Layer(p, "UpgradeBar");
         var card = Widgets.Panel(bar.transform, "UpgradeCard", Panel, 28);
-        card.rectTransform!.Place(V(0, 0.5f), V(420, 380), V(40, 10));
-        Heading(card.transform, "UpgradeTitle", "UPGRADES", V(0.5f, 1), V(0, -44), 36, V(360, 50));
-        (string label, float value)[] stats = [("ARMOUR", 0.6f), ("FIRE POWER", 0.45f), ("SPEED", 0.7f)];
-        for (int k = 0; k < stats.Length; k++)
+        card.rectTransform!.Place(V(0, 0.5f), V(440, 400), V(40, 10));
+        Heading(card.transform, "UpgradeTitle", "THIS ROBOT", V(0.5f, 1), V(0, -30), 30, V(380, 40)).color = Muted;
+        details.title = Heading(card.transform, "UpgradeName", "", V(0.5f, 1), V(0, -74), 40, V(380, 50));
+        details.title.color = Primary;
+        details.swatches = new Image[4];
+        for (int k = 0; k < 4; k++)
         {
-            float y = -110 - k * 74;
-            var name = Widgets.Label(card.transform, "Stat" + k, stats[k].label, 22, TextAnchor.MiddleLeft, Muted);
-            name.rectTransform!.Place(V(0.5f, 1), V(340, 30), V(0, y));
-            var fill = Widgets.Bar(card.transform, "StatBar" + k, Primary);
-            fill.fillAmount = stats[k].value;
-            fill.transform.parent!.GetComponent<RectTransform>()!.Place(V(0.5f, 1), V(340, 24), V(0, y - 32));
+            var sw = Widgets.Panel(card.transform, "Colour" + k, Color.white, 10);
+            sw.raycastTarget = false;
+            sw.rectTransform!.Place(V(0.5f, 1), V(64, 40), V(-111 + k * 74, -136));
+            details.swatches[k] = sw;
         }
+        details.status = Widgets.Label(card.transform, "UpgradeStatus", "", 24, TextAnchor.MiddleCenter, Gold);
+        details.status.rectTransform!.Place(V(0.5f, 1), V(400, 34), V(0, -196));
+        var kit = Widgets.Label(card.transform, "UpgradeKit", RobotDetails.SharedKit, 21, TextAnchor.UpperLeft, TextColor);
+        kit.rectTransform!.Place(V(0.5f, 1), V(380, 150), V(0, -244));
         Button(bar.transform, "UpgradeBackButton", "BACK", menu.Back, Neutral, V(0, 0), V(220, 80), V(40, 40), 32).inputButton = "Cancel";
         bar.gameObject.SetActive(false);
         return bar.gameObject;

@@ -48,11 +48,12 @@ internal static class TitleSequence
         Logo(shots[5].transform);
         for (int k = 1; k < shots.Length; k++) shots[k].SetActive(false);
 
-        var overlay = Widgets.Canvas("TitleOverlay", 20);
+        var overlay = Widgets.FitCanvas("TitleOverlay", 20);
         overlay.transform.SetParent(r, false);
         var skipButton = Button(overlay.transform, "SkipButton", "SKIP", skip, new Color(1f, 1f, 1f, 0.85f), V(1, 0), V(170, 64), V(-30, 30), 26);
         skipButton.GetComponentInChildren<Text>(true)!.color = Ink;
         skipButton.inputButton = "Submit";
+        skipButton.moreInputButtons = ["Jump"];
         return new Parts(shots, root);
     }
 
@@ -71,7 +72,7 @@ internal static class TitleSequence
         drift.seconds = seconds;
         if (caption.Length > 0)
         {
-            var canvas = Widgets.Canvas(name + "Caption", 10 + index);
+            var canvas = Widgets.FitCanvas(name + "Caption", 10 + index);
             canvas.transform.SetParent(go.transform, false);
             var band = Widgets.Panel(canvas.transform, "CaptionBand", new Color(0.02f, 0.03f, 0.06f, 0.55f), 0);
             band.raycastTarget = false;
@@ -89,7 +90,7 @@ internal static class TitleSequence
     /// <summary>The game's name, large, over the last two shots.</summary>
     private static void Logo(Transform shot)
     {
-        var canvas = Widgets.Canvas("TitleLogo", 30);
+        var canvas = Widgets.FitCanvas("TitleLogo", 30);
         canvas.transform.SetParent(shot, false);
         var shadow = Widgets.Label(canvas.transform, "TitleShadow", "ZERUZI", 150, TextAnchor.MiddleCenter, new Color(0, 0, 0, 0.45f));
         shadow.rectTransform!.Place(V(0.5f, 1), V(1100, 200), V(6, -46));

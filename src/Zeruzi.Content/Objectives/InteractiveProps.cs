@@ -31,6 +31,13 @@ public static class InteractiveProps
 
     private static Color Colour(string hex) => Color.FromHex(hex) ?? Color.white;
 
+    /// <summary>A part the player bumps into: a static box collider of the part's own (scaled) size.</summary>
+    private static GameObject Solid(GameObject part)
+    {
+        part.AddComponent<BoxCollider>().size = Vector3.One;
+        return part;
+    }
+
     /// <summary>Builds the prop of <paramref name="kind"/> under <paramref name="root"/> (placed and turned already).</summary>
     public static void Build(Transform root, string kind)
     {
@@ -50,17 +57,16 @@ public static class InteractiveProps
         var b = new Blocks(scenery: false);
         const float gap = 1.6f, height = 2.6f, half = 4.5f;
         float side = half - gap / 2;
-        b.Box(root, "wall left", new Vector3(-gap / 2 - side / 2, 1.2f, 0), new Vector3(side, 2.4f, 0.4f), Wall, solid: true);
-        b.Box(root, "wall right", new Vector3(gap / 2 + side / 2, 1.2f, 0), new Vector3(side, 2.4f, 0.4f), Wall, solid: true);
+        Solid(b.Box(root, "wall left", new Vector3(-gap / 2 - side / 2, 1.2f, 0), new Vector3(side, 2.4f, 0.4f), Wall));
+        Solid(b.Box(root, "wall right", new Vector3(gap / 2 + side / 2, 1.2f, 0), new Vector3(side, 2.4f, 0.4f), Wall));
         foreach (float x in new[] { -gap / 2 - 0.15f, gap / 2 + 0.15f })
-            b.Box(root, "post", new Vector3(x, (height + 0.3f) / 2, 0), new Vector3(0.3f, height + 0.3f, 0.5f), Trim, solid: true);
+            Solid(b.Box(root, "post", new Vector3(x, (height + 0.3f) / 2, 0), new Vector3(0.3f, height + 0.3f, 0.5f), Trim));
         b.Box(root, "lintel", new Vector3(0, height + 0.15f, 0), new Vector3(gap + 0.6f, 0.3f, 0.5f), Trim);
 
         var hinge = b.Group(root, "DoorHinge", new Vector3(-gap / 2, 0, 0));
-        var panel = b.Box(hinge.transform, "door", new Vector3(gap / 2, height / 2, 0), new Vector3(gap, height, 0.12f), Wood);
+        b.Box(hinge.transform, "door", new Vector3(gap / 2, height / 2, 0), new Vector3(gap, height, 0.12f), Wood);
         var handle = b.Group(hinge.transform, "handle", new Vector3(gap - 0.2f, 1.1f, -0.1f));
         b.Box(handle.transform, "grip", new Vector3(-0.08f, 0, 0), new Vector3(0.18f, 0.05f, 0.05f), Trim);
-        _ = panel;
         // The sense volume swings with the door but covers the doorway on both sides wherever it stands.
         var sense = hinge.AddComponent<BoxCollider>();
         sense.isTrigger = true;
@@ -107,8 +113,8 @@ public static class InteractiveProps
     public static draweropener Stall(Transform root)
     {
         var b = new Blocks(scenery: false);
-        b.Box(root, "counter", new Vector3(0, 0.55f, 0), new Vector3(3.6f, 1.1f, 1.6f), Wood, solid: true);
-        b.Box(root, "back", new Vector3(0, 1.6f, 0.75f), new Vector3(3.6f, 3.2f, 0.12f), Wood);
+        Solid(b.Box(root, "counter", new Vector3(0, 0.55f, 0), new Vector3(3.6f, 1.1f, 1.6f), Wood));
+        Solid(b.Box(root, "back", new Vector3(0, 1.6f, 0.75f), new Vector3(3.6f, 3.2f, 0.12f), Wood));
         b.Box(root, "post left", new Vector3(-1.75f, 1.6f, -0.7f), new Vector3(0.12f, 3.2f, 0.12f), Trim);
         b.Box(root, "post right", new Vector3(1.75f, 1.6f, -0.7f), new Vector3(0.12f, 3.2f, 0.12f), Trim);
         b.Box(root, "awning", new Vector3(0, 3.3f, -0.3f), new Vector3(4f, 0.16f, 2.4f), new Vector3(-10, 0, 0), Awning);
@@ -127,7 +133,7 @@ public static class InteractiveProps
     public static RigidDestruction Building(Transform root)
     {
         var b = new Blocks(scenery: false);
-        var go = b.Box(root, "Depot", new Vector3(0, 4.5f, 0), new Vector3(7f, 9f, 7f), Depot, solid: true);
+        var go = Solid(b.Box(root, "Depot", new Vector3(0, 4.5f, 0), new Vector3(7f, 9f, 7f), Depot));
         b.Box(go.transform, "band", new Vector3(0, 0.02f, 0), new Vector3(1.02f, 0.05f, 1.02f), Trim);
         b.Box(go.transform, "door", new Vector3(0, -0.38f, -0.505f), new Vector3(0.25f, 0.24f, 0.02f), Wood);
         var d = go.AddComponent<RigidDestruction>();

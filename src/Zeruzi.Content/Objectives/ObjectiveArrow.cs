@@ -19,6 +19,11 @@ public sealed class ObjectiveArrow : Behaviour
     /// would float above the top of the view.</summary>
     public float tigerHeightMetres = 3.7f;
 
+    /// <summary>Heights over the car and the flying car: their chase cameras sit behind and barely above, so
+    /// the arrow floats just over the roof, below the clock and clear of the corner panels.</summary>
+    public float carHeightMetres = 2.4f;
+    public float flyerHeightMetres = 2.8f;
+
     /// <summary>What the arrow points at this frame, if anything.</summary>
     public Vector3? target { get; private set; }
 
@@ -29,8 +34,16 @@ public sealed class ObjectiveArrow : Behaviour
         shape?.SetActive(target is not null);
         if (player is null || target is not { } goal) return;
         var from = player.transform.position;
-        bool tiger = Level_Handler.instance!.players is { Length: > 1 } forms && forms[1] == player;
-        transform.position = from + new Vector3(0, tiger ? tigerHeightMetres : heightMetres, 0);
+        var forms = Level_Handler.instance!.players;
+        int form = Array.IndexOf(forms, player);
+        float height = form switch
+        {
+            1 => tigerHeightMetres,
+            2 => carHeightMetres,
+            3 => flyerHeightMetres,
+            _ => heightMetres,
+        };
+        transform.position = from + new Vector3(0, height, 0);
         var flat = goal - from;
         flat.Y = 0;
         if (flat.LengthSquared() > 0.25f) transform.rotation = Mathq.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);

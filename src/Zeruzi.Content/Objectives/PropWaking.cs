@@ -21,6 +21,7 @@ public sealed class PropWaking : Behaviour
     public objopener2? traffic;
     public objopener3? buildings;
     [NonSerialized] private GameObject? boundLayout;
+    [NonSerialized] private GameObject? collectedLayout;
     [NonSerialized] private float lookIn;
     [NonSerialized] private readonly List<GameObject> cars = [];
     [NonSerialized] private readonly List<GameObject> marks = [];
@@ -47,10 +48,14 @@ public sealed class PropWaking : Behaviour
     {
         if (traffic is null) return;
         int before = cars.Count;
-        movers.Clear();
-        if (layout.Exists()) layout!.GetComponentsInChildren(true, movers);
-        foreach (var m in movers) Add(m.gameObject);
-        tagged.Clear();
+        // The layout's own cars are listed once; after that only cars that joined the scene are looked for.
+        if (layout.Exists() && layout != collectedLayout)
+        {
+            collectedLayout = layout;
+            movers.Clear();
+            layout!.GetComponentsInChildren(true, movers);
+            foreach (var m in movers) Add(m.gameObject);
+        }
         GameObject.FindGameObjectsWithTag(TrafficTag, tagged);
         foreach (var car in tagged) Add(car);
         if (cars.Count == before) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Zeruzi.Content.Ads;
 using Zeruzi.Content.City;
 using Zeruzi.Content.Combat;
 using Zeruzi.Content.Dev;
@@ -31,9 +32,12 @@ public static class GameplayScene
 
         var env = new GameObject("env");
         var city = CityDistrict.Build(env.transform);
+        CityMovers.Build(city);
         env.SetActive(false);
 
         var forms = PlayerForms.Build(city, levels);
+        if (demo.Night) NightMode.chosen = true;
+        NightMode.Apply(city, [forms.Players[2], forms.Players[3]]);
         var combat = CombatTemplates.Build(CombatHud.CoinPicture);
         var templates = LevelLayouts.Templates(city, levels, combat);
         var pickups = LevelLayouts.Pickups(city, level);
@@ -43,8 +47,8 @@ public static class GameplayScene
         var voice = manager.AddComponent<AudioSource>();
         voice.playOnAwake = false;
         var controller = manager.AddComponent<Zeruzi_Controller>();
-        var hud = GameplayHud.Build(controller, level);
         var panels = GameplayPanels.Build(controller, current);
+        var hud = GameplayHud.Build(controller, level, panels.Help);
         var healthbar = CombatHud.PlayerBar(hud.GameplayControls.transform);
         PlayerCombat.Arm(forms.Players, healthbar, combat);
         pickups.GetComponent<Objectives.PickupCollectors>()!.healthbar = healthbar;
@@ -60,6 +64,8 @@ public static class GameplayScene
         handler.cameras = forms.Cameras;
         handler.Trans = Transformations.Build(forms.Root.transform, Prefs.GetInt(ProgressKeys.Gun));
         PlayerForms.BindControls(forms, hud.ControlSets);
+        var arms = RobotArsenal.Arm(forms.Players[0], Prefs.GetInt(ProgressKeys.Gun), forms.Cameras[0]);
+        RobotControls.Bind(arms, hud.ControlSets[0]);
         Transformations.BindButtons(hud.ControlSets, handler);
         handler.minimap = Map(hud.GameplayControls.transform, city);
         handler.playerpos = forms.Markers;
@@ -72,6 +78,7 @@ public static class GameplayScene
         handler.story = story;
         handler.tutorialText = hud.Tutorial;
 
+        AdPlacements.Gameplay(panels.Success, panels.Fail, panels.TimeUp, panels.Paused, panels.Loading);
         controller.successpanel = panels.Success;
         controller.failpanel = panels.Fail;
         controller.pausedpanel = panels.Paused;
@@ -93,6 +100,8 @@ public static class GameplayScene
         waking.buildings = manager.AddComponent<objopener3>();
         StuntEffects.Attach(forms.Players[2]);
 
+        SubtitleLines(story, voice, controller, level, briefing.bottomstatementsaudio[current - 1]);
+
         var clock = new GameObject("MissionTimer");
         var beep = new GameObject("timer");
         beep.transform.SetParent(clock.transform, false);
@@ -107,22 +116,76 @@ public static class GameplayScene
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
 
+        if (IntroShortcut.StageFor(current) is { } start) manager.AddComponent<IntroShortcut>().stage = start;
         if (demo.SelfParking) pickups.AddComponent<ParkDemo>();
         if (demo.MissionStage is { } stage)
         {
             manager.AddComponent<MissionDemo>().stage = stage;
             if (demo.FormChange is { } change) manager.AddComponent<TransformationsDemo>().change = change;
+            if (demo.RobotAttack is { } attack) manager.AddComponent<RobotAttackDemo>().attack = attack;
         }
     }
 
-    /// <summary>The corner map over the city; the level manager points it at the form in play.</summary>
+    /// <summary>The words of the intro's narration and of the briefing's, under the picture.</summary>
+    private static void SubtitleLines(GameObject story, AudioSource voice, Zeruzi_Controller controller, LevelData level, AudioClip? briefingClip)
+    {
+        var canvas = Widgets.FitCanvas("SubtitleCanvas", 30);
+        var card = Widgets.Panel(canvas.transform, "SubtitleCard", Color.Bytes(8, 12, 22, 215), 14);
+        card.raycastTarget = false;
+        // Between the left pads and the right ones of every form (the robot's SMASH starts at 729 of 1280).
+        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(390, 76), new Vector2(-115, 98), new Vector2(0.5f, 0.5f));
+        var line = Widgets.Label(card.transform, "SubtitleLine", "", 22, TextAnchor.MiddleCenter, Color.white);
+        line.raycastTarget = false;
+        line.rectTransform!.Stretch(14, 2, 14, 2);
+        card.gameObject.SetActive(false);
+        var subtitles = canvas.gameObject.AddComponent<Subtitles>();
+        subtitles.line = line;
+        subtitles.card = card.gameObject;
+        var storyVoice = story.GetComponent<AudioSource>()!;
+        subtitles.narrations.Add(new Subtitles.Narration
+        {
+            source = storyVoice,
+            text = IntroStory.NarrationText(NightMode.chosen),
+            seconds = storyVoice.clip?.length ?? 0f,
+            begins = () => true,
+            // Above the intro's own caption band.
+            cardPosition = new Vector2(0, 200),
+        });
+        // The briefing's voice also plays the buttons' clicks: its narration is the sound that starts while
+        // the mission waits for its start button.
+        subtitles.narrations.Add(new Subtitles.Narration
+        {
+            source = voice,
+            text = level.Statement,
+            seconds = briefingClip?.length ?? 0f,
+            begins = () => controller.soundchk,
+            cardPosition = new Vector2(-60, 98),
+        });
+    }
+
+    /// <summary>The corner map over the city; the level manager points it at the form in play. A click on it
+    /// (or M) opens the full city map.</summary>
     private static GameObject Map(Transform controls, CityLayout city)
     {
-        var rt = Widgets.Element(controls, "minimap").Place(new Vector2(0, 1), new Vector2(210, 210), new Vector2(25, -100));
+        CityMap.Features(city);
+        // Low enough under the coin counter that its corners clear it when the map turns with the heading.
+        var rt = Widgets.Element(controls, "minimap").Place(new Vector2(0, 1), new Vector2(180, 180), new Vector2(40, -121));
+        var bg = rt.gameObject.AddComponent<Image>();
+        bg.color = Color.Bytes(24, 32, 48, 215);
+        bg.sprite = Sprite.Rounded(12f);
         var map = rt.gameObject.AddComponent<Minimap>();
         map.fitToFeatures = false;
         map.worldMin = new Vector2(city.Min.X, city.Min.Z);
         map.worldMax = new Vector2(city.Max.X, city.Max.Z);
+        map.labelSize = 0;
+        CityMap.Colour(map);
+        map.headingUp = Prefs.GetInt(CityMap.HeadingUpKey, 0) == 1;
+        CityMap.Route(map);
+        var full = CityMap.FullMap(city, map);
+        var open = rt.gameObject.AddComponent<Button>();
+        open.transition = Transition.None;
+        open.onClick.AddListener(full.Open);
+        open.inputButton = "Map";
         return rt.gameObject;
     }
 }

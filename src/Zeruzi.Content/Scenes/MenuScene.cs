@@ -1,3 +1,4 @@
+using Zeruzi.Content.Ads;
 using Zeruzi.Content.City;
 using Zeruzi.Content.Dev;
 using Zeruzi.Content.Menu;
@@ -45,10 +46,10 @@ public static class MenuScene
         music.playOnAwake = true;
         menu.MainMenuSFX = music.gameObject;
 
-        var robots = MenuShowroom.Build(k => RobotModel.Build("Robot" + k, k));
+        var robots = MenuShowroom.Build(k => Combat.RobotArsenal.Dress(RobotModel.Build("Robot" + k, k), k));
 
         // Arrows or a stick move a highlight between the menu's buttons and Submit presses it.
-        var canvas = Widgets.Canvas("MenuCanvas");
+        var canvas = Widgets.FitCanvas("MenuCanvas");
         canvas.keyboardNavigation = true;
         var ct = canvas.transform;
         menu.mainmenu = MainMenuPanel.Build(ct, menu);
@@ -64,6 +65,7 @@ public static class MenuScene
         menu.settingp = MenuOverlays.Settings(ct, settings, clickSource, click);
         menu.quitp = MenuOverlays.Quit(ct, menu);
         (menu.loadingpanel, menu.loadingbar) = MenuOverlays.Loading(ct);
+        AdPlacements.Menu(menu.mainmenu!, menu.levelselection!, menu.quitp, menu.settingp, canvas.gameObject);
         var (openRating, openMoreGames) = MenuPopupsInto(ct, menu, music, () => clickSource.PlayOneShot(click));
         var rig = main.AddComponent<MenuCameraRig>();
         rig.menuPosition = MenuShowroom.CameraPosition;
@@ -112,6 +114,7 @@ public static class MenuScene
         var env = new GameObject("TitleCity");
         env.transform.SetParent(cutscene.transform, false);
         var city = CityDistrict.Build(env.transform);
+        new GameObject("SkyTurn").AddComponent<Game.Vehicles.SkyboxRotation>().transform.SetParent(env.transform, false);
         var backdrop = new TitleBackdrop(city.Min, city.Max, city.Spot);
         var hero = RobotModel.Build("TitleRobot", 0);
         var parts = TitleSequence.Build(cutscene.transform, backdrop, hero, () => SkipTitle(menu));

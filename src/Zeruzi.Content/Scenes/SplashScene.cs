@@ -45,7 +45,7 @@ public static class SplashScene
         stand.transform.position = new Vector3(2.2f, -0.1f, 0f);
         stand.transform.localScale = new Vector3(3.2f, 0.1f, 3.2f);
 
-        var canvas = Widgets.Canvas("SplashCanvas");
+        var canvas = Widgets.FitCanvas("SplashCanvas");
         var title = Widgets.Label(canvas.transform, "Title", "ZERUZI", 110, TextAnchor.MiddleLeft, Orange);
         title.rectTransform!.Place(new Vector2(0, 0.5f), new Vector2(640, 140), new Vector2(90, 40), new Vector2(0, 0.5f));
         var tagline = Widgets.Label(canvas.transform, "Tagline", "ROBOT  /  TIGER  /  CAR  /  JET", 28, TextAnchor.MiddleLeft, new Color(0.78f, 0.84f, 0.95f));

@@ -46,6 +46,16 @@ public sealed class AudioMixer
         set => music = Clamp01(value);
     }
 
+    /// <summary>A dip on the music group under speech (1 none, 0 silent): the narration's subtitles set it, so
+    /// the words are heard over the music. Apart from the player's music volume, which it never changes.</summary>
+    public float MusicDuck
+    {
+        get => duck;
+        set => duck = Clamp01(value);
+    }
+
+    private float duck = 1f;
+
     public float SoundVolume
     {
         get => sound;
@@ -222,7 +232,7 @@ public sealed class AudioMixer
     /// <summary>Left and right gain of a voice now: volumes, the group's master, distance and side.</summary>
     private Gain Gains(Voice v, Listener ear)
     {
-        float volume = v.VolumeScale * master * (v.Group == AudioGroup.Music ? music : sound);
+        float volume = v.VolumeScale * master * (v.Group == AudioGroup.Music ? music * duck : sound);
         float pan = 0, blend = 1, minD = 1, maxD = 500, pitch = 1;
         bool loop = false;
         Vector3 where = v.Point;

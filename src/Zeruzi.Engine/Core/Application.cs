@@ -25,4 +25,7 @@ public static class Application
     public static string persistentDataPath => Runtime.Require.DataPath;
 
     public static bool isQuitting => Runtime.Require.QuitRequested;
+
+    /// <summary>Whether the game's window has the keyboard focus (always, headless).</summary>
+    public static bool isFocused => Runtime.Require.Input.WindowFocused;
 }

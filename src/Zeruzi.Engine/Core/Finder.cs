@@ -5,8 +5,40 @@ namespace Zeruzi.Engine;
 internal sealed class Finder
 {
     private readonly Runtime runtime;
+    // Every tagged object by tag, in the order it was tagged; destroyed ones are dropped as searches meet them.
+    private readonly Dictionary<string, List<GameObject>> tagged = new(StringComparer.Ordinal);
 
     public Finder(Runtime runtime) => this.runtime = runtime;
+
+    public void Retag(GameObject go, string from, string to)
+    {
+        if (tagged.TryGetValue(from, out var old)) old.Remove(go);
+        if (!tagged.TryGetValue(to, out var list)) tagged[to] = list = [];
+        list.Add(go);
+    }
+
+    public void Forget(GameObject go)
+    {
+        if (tagged.TryGetValue(go.tag, out var list)) list.Remove(go);
+    }
+
+    public int FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        if (!tagged.TryGetValue(tag, out var list)) return 0;
+        var active = runtime.SceneSet.Active;
+        var kept = runtime.SceneSet.Persistent;
+        int live = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            if (g.destroyed) continue;
+            list[live++] = g;
+            if (g.activeInHierarchy && (g.sceneOf == active || g.sceneOf == kept)) results.Add(g);
+        }
+        list.RemoveRange(live, list.Count - live);
+        return results.Count;
+    }
 
     // One walk at a time: nothing a search calls can start another. Kept between searches, so a search made
     // every frame leaves no garbage.
@@ -76,15 +108,10 @@ internal sealed class Finder
     public GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        FindAllWithTag(tag, list);
-        return [.. list];
-    }
-
-    public void FindAllWithTag(string tag, List<GameObject> results)
-    {
         BeginWalk(false);
         for (var g = Next(); g is not null; g = Next())
-            if (g.tag == tag) results.Add(g);
+            if (g.tag == tag) list.Add(g);
+        return [.. list];
     }
 
     public T? FindOfType<T>(bool includeInactive) where T : class

@@ -33,7 +33,16 @@ public sealed class GameObject : EngineObject
     }
 
     public override string name { get => objectName; set => objectName = value; }
-    public string tag { get => objectTag; set => objectTag = value; }
+    public string tag
+    {
+        get => objectTag;
+        set
+        {
+            if (value == objectTag) return;
+            runtime.Finder.Retag(this, objectTag, value);
+            objectTag = value;
+        }
+    }
 
     /// <summary>Layer index 0..31, matched against layer masks and the collision matrix.</summary>
     public int layer
@@ -195,8 +204,9 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Require.Finder.FindAllWithTag(tag);
 
-    /// <summary>Adds the active objects tagged <paramref name="tag"/> to <paramref name="results"/>: no garbage, for searches made every few frames.</summary>
-    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => Runtime.Require.Finder.FindAllWithTag(tag, results);
+    /// <summary>The active objects carrying <paramref name="tag"/> into <paramref name="results"/> (cleared first),
+    /// without walking the scene or allocating: for searches made every frame (a gun seeking targets).</summary>
+    public static int FindGameObjectsWithTag(string tag, List<GameObject> results) => Runtime.Require.Finder.FindAllWithTag(tag, results);
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Runtime.Require.Finder.FindOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.Require.Finder.FindAllOfType<T>(includeInactive);
 

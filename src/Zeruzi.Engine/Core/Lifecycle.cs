@@ -244,6 +244,7 @@ internal sealed class Lifecycle
         foreach (var child in go.transform.children.ToArray()) DestroyTree(child.gameObject);
         Kill(go.transform);
         go.destroyed = true;
+        runtime.Finder.Forget(go);
     }
 
     private void Kill(Component c)

@@ -40,6 +40,8 @@ public sealed partial class Runtime : IDisposable
         Ui = new UiSystem(this);
         Audio = new AudioMixer(this);
         Prefs = new PreferenceStore(DataPath);
+        // The player's own keys, kept with the rest of their settings.
+        Input.Bindings.Load(Prefs);
     }
 
     /// <summary>The runtime the static facades use: the one created last and not yet disposed.</summary>

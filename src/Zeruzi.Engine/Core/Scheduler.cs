@@ -3,8 +3,7 @@ namespace Zeruzi.Engine;
 /// <summary>
 /// Scheduled steps in game time: a heap ordered by due time, then by the order they were asked for, so adding
 /// and firing cost O(log n). A step belongs to its behaviour and runs even while that behaviour's object is
-/// inactive; it is dropped when the behaviour is destroyed or cancels it. Entries and each behaviour's set are
-/// kept for reuse, so a script that schedules its next pass from each pass makes no garbage in the engine.
+/// inactive; it is dropped when the behaviour is destroyed or cancels it.
 /// </summary>
 internal sealed class Scheduler
 {
@@ -20,6 +19,7 @@ internal sealed class Scheduler
 
     private readonly PriorityQueue<Entry, (double Due, long Seq)> heap = new();
     private readonly Dictionary<Behaviour, HashSet<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
+    // Spent entries are reused, so a step asked for every frame (a camera follow) costs no garbage.
     private readonly Stack<Entry> spare = new();
     private readonly Runtime runtime;
     private long nextSeq;
@@ -44,7 +44,7 @@ internal sealed class Scheduler
 
     public void Add(Behaviour owner, Action step, float delaySeconds, float repeatSeconds)
     {
-        var e = NewEntry(owner, step, delaySeconds, repeatSeconds);
+        var e = Rent(owner, step, delaySeconds, repeatSeconds);
         if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new HashSet<Entry>(ReferenceEqualityComparer.Instance);
         list.Add(e);
         owner.pendingInvokes++;
@@ -54,11 +54,11 @@ internal sealed class Scheduler
     /// <summary>A step of the engine's own (a delayed destroy), owned by no behaviour.</summary>
     public void AddEngineStep(Action step, float delaySeconds)
     {
-        var e = NewEntry(null, step, delaySeconds, 0);
+        var e = Rent(null, step, delaySeconds, 0f);
         heap.Enqueue(e, (e.Due, e.Seq));
     }
 
-    private Entry NewEntry(Behaviour? owner, Action step, float delaySeconds, float repeatSeconds)
+    private Entry Rent(Behaviour? owner, Action step, float delaySeconds, float repeatSeconds)
     {
         var e = spare.Count > 0 ? spare.Pop() : new Entry();
         e.Owner = owner;
@@ -70,16 +70,13 @@ internal sealed class Scheduler
         return e;
     }
 
-    /// <summary>An entry that is out of the heap and out of its owner's set.</summary>
-    private void Recycle(Entry e)
+    /// <summary>An entry out of the heap and every owner's set goes back for reuse.</summary>
+    private void Return(Entry e)
     {
         e.Owner = null;
         e.Step = null!;
         spare.Push(e);
     }
-
-    /// <summary>A destroyed behaviour's set goes too (it is kept while the behaviour lives, even empty).</summary>
-    public void Release(Behaviour owner) => byOwner.Remove(owner);
 
     public void Cancel(Behaviour owner, Action? step)
     {
@@ -89,6 +86,10 @@ internal sealed class Scheduler
         cancelling = null;
         owner.pendingInvokes -= removed;
     }
+
+    /// <summary>A destroyed behaviour's set goes too: it is kept while the behaviour lives, even empty, so a
+    /// script that schedules its next pass from each pass does not make a new set each time.</summary>
+    public void Release(Behaviour owner) => byOwner.Remove(owner);
 
     public bool IsPending(Behaviour owner, Action step)
     {
@@ -112,7 +113,7 @@ internal sealed class Scheduler
             heap.Dequeue();
             if (e.Cancelled)
             {
-                Recycle(e);
+                Return(e);
                 continue;
             }
             var owner = e.Owner;
@@ -131,9 +132,15 @@ internal sealed class Scheduler
                 e.Seq = nextSeq++;
                 heap.Enqueue(e, (e.Due, e.Seq));
             }
-            else if (e.Repeat <= 0 || e.Cancelled)
+            else if (e.Repeat > 0)
             {
-                Recycle(e);
+                // A repeating step that ended: out of its owner's set too before it is reused.
+                if (owner is not null) Forget(owner, e);
+                Return(e);
+            }
+            else
+            {
+                Return(e);
             }
         }
     }

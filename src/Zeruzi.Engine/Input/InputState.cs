@@ -12,6 +12,16 @@ public sealed class InputState
     /// <summary>The source name feeders use when they give none.</summary>
     public const string DefaultSource = "";
 
+    /// <summary>This game's controls: which keys and gamepad buttons feed which names (rebindable).</summary>
+    public ControlBindings Bindings { get; } = new();
+
+    /// <summary>The last key the keyboard went down on (a key code, <see cref="Keys"/>), 0 for none; the App
+    /// feeds it, the settings' key capture reads and clears it.</summary>
+    public int LastKeyPressed { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus; the App sets it, headless runs always have it.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     private readonly Dictionary<string, List<(string Source, float Value)>> axesFed = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
@@ -37,6 +47,21 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
     public float ScrollDelta { get; private set; }
 
+    /// <summary>Where the pointer went down this frame (the position fed with the press), so a press taken
+    /// and followed by a move within one frame still lands where it was made.</summary>
+    public Vector2 PointerPressPosition { get; private set; }
+
+    /// <summary>Where the pointer came up this frame (the position fed with the release): a release on a button
+    /// clicks it even when the pointer moves off before the frame reads it.</summary>
+    public Vector2 PointerReleasePosition { get; private set; }
+
+    /// <summary>
+    /// True while a panel that takes the whole of the input is up (a briefing, a pause panel): game code reading
+    /// <see cref="Input"/> then sees every axis at 0 and every button up, so nothing moves behind the panel.
+    /// The UI itself still reads the real state. Set by the UI step each frame.
+    /// </summary>
+    public bool Captured { get; internal set; }
+
     /// <summary>Whether the system cursor shows over the window; game code sets it through <see cref="Cursor"/>.</summary>
     public bool CursorVisible { get; set; } = true;
 
@@ -44,6 +69,8 @@ public sealed class InputState
     private bool pointerHeldFed;
     private bool pointerPressedFed;
     private bool pointerReleasedFed;
+    private Vector2 pressFed;
+    private Vector2 releaseFed;
     private float scrollFed;
 
     /// <summary>
@@ -87,8 +114,16 @@ public sealed class InputState
 
     public void FeedPointer(Vector2 position, bool held)
     {
-        if (held && !pointerHeldFed) pointerPressedFed = true;
-        if (!held && pointerHeldFed) pointerReleasedFed = true;
+        if (held && !pointerHeldFed)
+        {
+            pointerPressedFed = true;
+            pressFed = position;
+        }
+        if (!held && pointerHeldFed)
+        {
+            pointerReleasedFed = true;
+            releaseFed = position;
+        }
         pointerFed = position;
         pointerHeldFed = held;
     }
@@ -119,6 +154,8 @@ public sealed class InputState
         PointerHeld = pointerHeldFed;
         PointerDown = pointerPressedFed || (PointerHeld && !was);
         PointerUp = pointerReleasedFed || (!PointerHeld && was);
+        PointerPressPosition = pointerPressedFed ? pressFed : PointerPosition;
+        PointerReleasePosition = pointerReleasedFed ? releaseFed : PointerPosition;
         pointerPressedFed = pointerReleasedFed = false;
         ScrollDelta = scrollFed;
         scrollFed = 0;

@@ -8,7 +8,7 @@ namespace Zeruzi.Engine;
 /// <summary>
 /// The persistent map of integer and float values under string keys, kept in prefs.json in the data folder.
 /// A change is written by the end of its frame: to a temporary file in the same folder, flushed to disk, the
-/// old file renamed to prefs.json.bak, the new one renamed into place, the folder flushed. A file that cannot
+/// old file kept as prefs.json.bak, the new one renamed into place, the folder flushed. A file that cannot
 /// be read is moved aside and the backup (or the defaults) used, with one warning line. A write that fails
 /// is tried again later, less and less often, and the failure is logged once per reason.
 /// </summary>
@@ -177,12 +177,23 @@ public sealed partial class PreferenceStore
         }
     }
 
-    /// <summary>The old file becomes the backup. When that cannot be done (something else sits at its name)
-    /// progress is still saved, by the one rename that replaces the file, and the log says so once.</summary>
+    /// <summary>The old file becomes the backup. On POSIX it is linked under the backup's name, so the rename that
+    /// follows replaces the file in one step and prefs.json exists at every instant; elsewhere (or where links
+    /// fail) it is renamed. When no backup can be made (something else sits at its name) progress is still
+    /// saved, and the log says so once.</summary>
     private void KeepBackup()
     {
         try
         {
+            if (!OperatingSystem.IsWindows())
+            {
+                if (File.Exists(BackupPath)) File.Delete(BackupPath);
+                if (LinkedAsBackup())
+                {
+                    backupProblem = null;
+                    return;
+                }
+            }
             File.Move(FilePath, BackupPath, overwrite: true);
             backupProblem = null;
         }
@@ -191,6 +202,18 @@ public sealed partial class PreferenceStore
             string why = e.Message.ReplaceLineEndings(" ").TrimEnd('.', ' ');
             if (why != backupProblem) Log.Warn($"{FileName}.bak could not be kept ({why}); saving without a backup");
             backupProblem = why;
+        }
+    }
+
+    private bool LinkedAsBackup()
+    {
+        try
+        {
+            return Link(FilePath, BackupPath) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
         }
     }
 
@@ -357,6 +380,9 @@ public sealed partial class PreferenceStore
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "link", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Link(string existing, string newPath);
 
     [LibraryImport("libc", EntryPoint = "fsync")]
     private static partial int Fsync(int fd);

@@ -15,8 +15,12 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     /// <summary>Optional name of an input button (keyboard or gamepad) that presses, releases and clicks this button.</summary>
     public string? inputButton;
 
+    /// <summary>Further input buttons that work it the same way (a skip that Enter, Space and A all press).</summary>
+    public string[] moreInputButtons = [];
+
     [NonSerialized] private bool held;
     [NonSerialized] internal bool keyHeld;
+    [NonSerialized] internal string? keySource;
 
     /// <summary>True between a press and its release.</summary>
     public bool isHeld => held;
@@ -43,10 +47,11 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     }
 
     /// <summary>The bound input button went down (called by the UI system).</summary>
-    internal void KeyDown()
+    internal void KeyDown(string source)
     {
         if (!IsInteractable() || keyHeld) return;
         keyHeld = true;
+        keySource = source;
         Press();
     }
 
@@ -54,6 +59,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     {
         if (!keyHeld) return;
         keyHeld = false;
+        keySource = null;
         ReleaseIfFree();
         if (IsInteractable()) onClick.Invoke();
     }
@@ -76,6 +82,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     {
         base.OnLostInteraction();
         keyHeld = false;
+        keySource = null;
         ReleaseIfFree();
     }
 }

@@ -8,4 +8,7 @@ public static class EventSystem
 
     /// <summary>The object of the topmost UI graphic under the pointer, or null.</summary>
     public static GameObject? pointerOver => Runtime.Require.Ui.PointerOver;
+
+    /// <summary>The button the back step (Escape, B) would work now: that of the topmost panel that has one.</summary>
+    public static Button? currentBackButton => Runtime.Require.Ui.BackButton();
 }

@@ -19,6 +19,8 @@ internal sealed class KeyboardNavigation
     private Button? submitting;
     private Vector2 heldDirection;
     private double nextRepeat;
+    private Canvas? lastCanvas;
+    private bool keysInUse;
 
     public Selectable? Selected => selected.Exists() && selected!.live ? selected : null;
 
@@ -29,25 +31,40 @@ internal sealed class KeyboardNavigation
         {
             Select(null);
             heldDirection = Vector2.Zero;
+            keysInUse = false;
+            lastCanvas = canvas;
             if (canvas is null) return;
         }
         candidates.Clear();
         foreach (var s in ui.Selectables)
             if (s.IsInteractable() && s.tintTarget is { } g && g.canvas == canvas && g.layoutStamp == ui.LayoutCount) candidates.Add(s);
         if (selected is not null && !candidates.Contains(selected)) Select(null);
+        // A player on the keys who opens another panel finds the focus waiting on it.
+        if (canvas != lastCanvas)
+        {
+            lastCanvas = canvas;
+            if (keysInUse && candidates.Count > 0) Select(Default(canvas));
+        }
 
         var dir = Direction(input, ui);
         if (dir != Vector2.Zero && candidates.Count > 0)
         {
-            if (selected is null) Select(TopLeft());
+            keysInUse = true;
+            if (selected is null) Select(Default(canvas));
             else if (selected is Slider slider && (dir.X != 0) != slider.IsVerticalSlider) slider.Nudge(slider.IsVerticalSlider ? (int)-dir.Y : (int)dir.X);
             else Select(Nearest(selected, dir) ?? selected);
         }
 
-        if (input.GetButtonDown("Submit") && selected is Button b)
+        // Submit with nothing focused shows the focus first, so the next press is not a blind one.
+        if (input.GetButtonDown("Submit") && selected is null && candidates.Count > 0 && !SubmitBound(ui))
+        {
+            keysInUse = true;
+            Select(Default(canvas));
+        }
+        else if (input.GetButtonDown("Submit") && selected is Button b)
         {
             submitting = b;
-            b.KeyDown();
+            b.KeyDown("Submit");
         }
         if (submitting is not null && !input.GetButton("Submit"))
         {
@@ -89,6 +106,17 @@ internal sealed class KeyboardNavigation
         return held;
     }
 
+    private Selectable Default(Canvas canvas) =>
+        canvas.firstSelected is { } f && candidates.Contains(f) ? f : TopLeft();
+
+    /// <summary>True when a shown button has Submit as its own key (a panel's main button): Submit is its.</summary>
+    private static bool SubmitBound(UiSystem ui)
+    {
+        foreach (var s in ui.Selectables)
+            if (s is Button { inputButton: "Submit" } b && b.live && b.tintTarget?.layoutStamp == ui.LayoutCount) return true;
+        return false;
+    }
+
     private Selectable TopLeft()
     {
         Selectable best = candidates[0];
@@ -101,7 +129,7 @@ internal sealed class KeyboardNavigation
         return best;
     }
 
-    /// <summary>The control that lies most squarely that way: distance along the way plus twice the sideways miss.</summary>
+    /// <summary>The control that lies most squarely that way: distance along the way plus three times the sideways miss, so the next control in the same row or column wins over a nearer one off it.</summary>
     private Selectable? Nearest(Selectable from, Vector2 dir)
     {
         var c = Centre(from);
@@ -114,7 +142,7 @@ internal sealed class KeyboardNavigation
             float along = Vector2.Dot(d, dir);
             if (along <= 1) continue;
             float side = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            float score = along + 2 * side;
+            float score = along + 3 * side;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -124,5 +152,6 @@ internal sealed class KeyboardNavigation
         return best;
     }
 
-    private static Vector2 Centre(Selectable s) => s.tintTarget?.ScreenRect.center ?? Vector2.Zero;
+    // The whole control, not its tinted part: a slider's handle sits at one end of it.
+    private static Vector2 Centre(Selectable s) => UiSystem.FocusRect(s)?.center ?? Vector2.Zero;
 }

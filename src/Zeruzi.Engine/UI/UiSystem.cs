@@ -64,7 +64,7 @@ public sealed class UiSystem
         foreach (var c in canvases)
         {
             if (!IsRootCanvas(c)) continue;
-            float s = Canvas.ScaleFor(c.referenceResolution, c.matchWidthOrHeight, layoutW, layoutH);
+            float s = Canvas.ScaleFor(c, layoutW, layoutH);
             var root = new Rect(0, 0, layoutW / s, layoutH / s);
             Open(c, s);
             if (c.GetComponent<RectTransform>() is { } rt)
@@ -189,16 +189,71 @@ public sealed class UiSystem
         pointer.pointerEnter = hit?.gameObject;
         UpdateHover(hit);
 
+        // Presses and releases are tested where they were made, not where the pointer went after them in the
+        // same frame: a quick tap and a release followed by a move both click what they were made on.
+        var pressHit = input.PointerDown ? HitAt(input.PointerPressPosition) : hit;
+        var releaseHit = input.PointerUp ? HitAt(input.PointerReleasePosition) : hit;
         // A release and a new press between two frames: finish the old press first.
         bool upFirst = input.PointerUp && input.PointerDown && input.PointerHeld;
-        if (upFirst) Release(hit);
-        if (input.PointerDown) Press(hit, p);
+        if (upFirst) Release(releaseHit);
+        if (input.PointerDown) Press(pressHit, input.PointerPressPosition);
         else if (input.PointerHeld) Drag(p);
-        if (input.PointerUp && !upFirst) Release(hit);
+        if (input.PointerUp && !upFirst) Release(releaseHit);
 
+        modalIndex = TopModalIndex();
+        input.Captured = modalIndex >= 0;
         ProcessBoundButtons(input);
+        ProcessBack(input);
         Navigation.Process(this, input, pointer.delta != Vector2.Zero || input.PointerDown);
     }
+
+    private Graphic? HitAt(Vector2 p) => Gui.Covers(p) ? null : HitTest(p);
+
+    private int modalIndex = -1;
+    private Button? backHeld;
+
+    /// <summary>The index in drawing order of the topmost shown canvas that owns the input, or -1.</summary>
+    private int TopModalIndex()
+    {
+        for (int i = ordered.Count - 1; i >= 0; i--)
+            if (ordered[i].modal && ordered[i].live) return i;
+        return -1;
+    }
+
+    /// <summary>True when a graphic's canvas is not under the topmost panel that owns the input.</summary>
+    private bool Reachable(Graphic? g) => modalIndex < 0 || (g?.canvas is { } c && ordered.IndexOf(c) >= modalIndex);
+
+    /// <summary>The topmost shown canvas whose back button can be worked now, or null.</summary>
+    public Button? BackButton()
+    {
+        int top = TopModalIndex();
+        for (int i = ordered.Count - 1; i >= Math.Max(0, top); i--)
+        {
+            if (ordered[i].backButton is { } b && b.live && b.tintTarget?.layoutStamp == LayoutCount) return b;
+            if (i == top) break;
+        }
+        return null;
+    }
+
+    /// <summary>"Cancel" works the back button of the topmost panel that has one: press on the way down,
+    /// click on the way up, as a key bound to it would.</summary>
+    private void ProcessBack(Input.InputState input)
+    {
+        if (input.GetButtonDown(BackInput) && BackButton() is { } b && !b.keyHeld)
+        {
+            backHeld = b;
+            b.KeyDown(BackInput);
+        }
+        if (backHeld is not null && !input.GetButton(BackInput))
+        {
+            var held = backHeld;
+            backHeld = null;
+            if (held.Exists() && held.keySource == BackInput) held.KeyUp();
+        }
+    }
+
+    /// <summary>The input button that goes one step back.</summary>
+    public const string BackInput = "Cancel";
 
     internal KeyboardNavigation Navigation { get; } = new();
 
@@ -206,9 +261,31 @@ public sealed class UiSystem
     internal Canvas? NavigationCanvas()
     {
         for (int i = ordered.Count - 1; i >= 0; i--)
+        {
             if (ordered[i].keyboardNavigation) return ordered[i];
+            // The arrows do not reach through a panel that owns the input.
+            if (ordered[i].modal) return null;
+        }
         return null;
     }
+
+    /// <summary>The control the keyboard or gamepad focus is on, or null (the App rings it).</summary>
+    public Selectable? Focused => Navigation.Selected;
+
+    /// <summary>Where the focused control is drawn: its canvas and window rectangle; false with no focus.</summary>
+    public bool TryGetFocus(out Canvas? canvas, out Rect rect)
+    {
+        canvas = null;
+        rect = default;
+        if (Focused?.tintTarget is not { } g || g.canvas is null) return false;
+        canvas = g.canvas;
+        rect = FocusRect(Focused) ?? g.ScreenRect;
+        return true;
+    }
+
+    /// <summary>The window rectangle of a whole control (its own element), or of its tinted graphic.</summary>
+    internal static Rect? FocusRect(Selectable s) =>
+        s.GetComponent<RectTransform>() is { } rt ? rt.ScreenRect : s.tintTarget?.ScreenRect;
 
     internal List<Selectable> Selectables => selectables;
 
@@ -277,11 +354,17 @@ public sealed class UiSystem
         scratch.AddRange(selectables);
         foreach (var s in scratch)
         {
-            if (s is not Button { inputButton: { Length: > 0 } name } b || !b.live) continue;
-            if (input.GetButtonDown(name)) b.KeyDown();
-            if (input.GetButtonUp(name) || (b.keyHeld && !input.GetButton(name))) b.KeyUp();
+            if (s is not Button b || !b.live) continue;
+            if (b.inputButton is { Length: > 0 } name) ProcessBound(input, b, name);
+            foreach (var more in b.moreInputButtons) ProcessBound(input, b, more);
         }
         scratch.Clear();
+    }
+
+    private void ProcessBound(Input.InputState input, Button b, string name)
+    {
+        if (input.GetButtonDown(name) && Reachable(b.tintTarget)) b.KeyDown(name);
+        if (b.keyHeld && b.keySource == name && !input.GetButton(name)) b.KeyUp();
     }
 
     /// <summary>The first live component from the hit graphic's object upwards that takes a press or a click.</summary>

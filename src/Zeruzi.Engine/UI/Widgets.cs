@@ -24,6 +24,15 @@ public static class Widgets
         return c;
     }
 
+    /// <summary>A game screen's canvas: its 1280x720 layout always fits inside the window, so nothing on it
+    /// overlaps in a short or a narrow window.</summary>
+    public static Canvas FitCanvas(string name = "Canvas", int sortingOrder = 0)
+    {
+        var c = Canvas(name, sortingOrder);
+        c.fitReference = true;
+        return c;
+    }
+
     /// <summary>An empty element under <paramref name="parent"/>.</summary>
     public static RectTransform Element(Transform parent, string name)
     {

@@ -7,7 +7,8 @@ namespace Zeruzi.Game.Combat;
 /// <summary>
 /// Hurts everything that can be hurt within <see cref="radius"/> of its object while it is shown: at once when it
 /// appears, then every <see cref="repeatSeconds"/> (never again when 0). Rigid bodies there are pushed out.
-/// The smash's blow and the axe's impact carry one. Its owner and the owner's children are spared.
+/// The smash's blow and the axe's impact carry one. Its owner and the owner's children are spared; a readied
+/// breakable building within reach is knocked down by a push strong enough.
 /// </summary>
 public class DamageArea : Behaviour
 {
@@ -60,6 +61,9 @@ public class DamageArea : Behaviour
             if (target is not null && done.Add(target)) target.ApplyDamage(damage, killer);
             if (push > 0 && c.attachedRigidbody is { isKinematic: false } rb && done.Add(rb))
                 rb.AddExplosionForce(push, centre, radius, 1f, ForceMode.Impulse);
+            // A readied building in reach takes the blow as a blast.
+            if (push > 0 && c.GetComponentInParent<IExplosionReceiver>() is { } blasted && done.Add(blasted))
+                blasted.OnExplosion(centre, radius, push);
         }
         found.Clear();
         done.Clear();

@@ -26,6 +26,7 @@ public class Spawner : Behaviour
     public int seed = 11;
 
     [NonSerialized] private Random? random;
+    [NonSerialized] private readonly List<GameObject> about = [];
 
     /// <summary>Copies made since it started.</summary>
     public int Spawned { get; private set; }
@@ -44,7 +45,7 @@ public class Spawner : Behaviour
         int every = timeSpawnMax <= 0 ? DefaultFramesBetween : timeSpawnMax;
         if (timeSpawn < every) return;
         // The scene-wide count only matters once a copy is due, so it is taken only then.
-        if (enemyCount <= GameObject.FindGameObjectsWithTag(Objectman.tag).Length) return;
+        if (enemyCount <= GameObject.FindGameObjectsWithTag(Objectman.tag, about)) return;
         int half = Math.Max(radiun, 0);
         var offset = new Vector3(random!.Next(-half, half), DropHeight, random.Next(-half, half));
         var copy = GameObject.Instantiate(Objectman, transform.position + offset, Quaternion.Identity);

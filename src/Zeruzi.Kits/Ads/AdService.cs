@@ -31,6 +31,8 @@ public sealed partial class AdService : Behaviour
 
     /// <summary>Seconds (unscaled) a house ad takes to "load".</summary>
     public float loadSeconds = 0.25f;
+    /// <summary>Load both banners at start, before any panel asks.</summary>
+    public bool preloadBanners = true;
     /// <summary>Seconds (unscaled) before an interstitial can be closed.</summary>
     public float interstitialCloseDelay = 3f;
 
@@ -81,10 +83,13 @@ public sealed partial class AdService : Behaviour
     /// <summary>Switches ads off: for this run only, or for good (stored). Hides whatever is showing.</summary>
     public static void SwitchOff(bool forGood)
     {
-        Services.Get(() => new RunSwitch()).Off = true;
         if (forGood) Prefs.SetInt(AdsOffKey, 1);
+        else Services.Get(() => new RunSwitch()).Off = true;
         instance?.HideEverything();
     }
+
+    /// <summary>Undoes the stored "no ads" choice; a switch-off for this run (the command line) still holds.</summary>
+    public static void SwitchOn() => Prefs.SetInt(AdsOffKey, 0);
 
     public bool IsBannerShown => banner.Visible;
     public bool IsMediumBannerShown => medium.Visible;
@@ -101,8 +106,13 @@ public sealed partial class AdService : Behaviour
 
     protected override void Start()
     {
-        // House interstitials are ready shortly after start, as a network's would be.
-        if (!SwitchedOff) BeginLoad(interstitial);
+        // House ads are ready shortly after start, as a network's would be: a panel that asks for a banner a
+        // moment in gets it at once rather than on its next opening.
+        if (SwitchedOff) return;
+        BeginLoad(interstitial);
+        if (!preloadBanners) return;
+        BeginLoad(banner);
+        BeginLoad(medium);
     }
 
     public void ShowBanner(AdPosition position) => Show(banner, position);

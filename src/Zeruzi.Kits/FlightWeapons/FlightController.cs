@@ -61,6 +61,7 @@ public sealed class FlightController : Behaviour
     [NonSerialized] private bool tankControls;
     [NonSerialized] private float pitch;
     [NonSerialized] private float yaw;
+    [NonSerialized] private float writtenYaw = float.NaN;
     [NonSerialized] private float bank;
     [NonSerialized] private float airSpeed;
     [NonSerialized] private Vector3 velocity;
@@ -138,6 +139,9 @@ public sealed class FlightController : Behaviour
 
     private void MoveGround(float dt, bool kinematic)
     {
+        // A script that turned the walker (an aim, a cut) turned its heading too; carry on from there.
+        float facing = transform.eulerAngles.Y;
+        if (MathF.Abs(Mathq.DeltaAngle(facing, writtenYaw)) > 0.01f) yaw = facing;
         grounded = ProbeGround(out float groundY);
         var wish = Active ? WishDirection() : Vector3.Zero;
         float topSpeed = boost || stick.Length() > 0.9f ? RunSpeed : WalkSpeed;
@@ -162,6 +166,7 @@ public sealed class FlightController : Behaviour
             yaw += Math.Clamp(Mathq.DeltaAngle(yaw, face), -TurnSpeed * dt, TurnSpeed * dt);
         }
         var upright = Mathq.Euler(0, yaw, 0);
+        writtenYaw = yaw;
 
         if (kinematic)
         {

@@ -64,6 +64,7 @@ public partial class WeaponLauncher : Behaviour
     // of the template for each is garbage.
     [NonSerialized] private readonly Stack<GameObject> spareShots = new();
     [NonSerialized] private readonly List<TrailRenderer> trails = [];
+    [NonSerialized] private readonly List<GameObject> candidates = [];
 
     protected override void Awake()
     {
@@ -229,7 +230,8 @@ public partial class WeaponLauncher : Behaviour
         foreach (var tag in TargetTag)
         {
             if (string.IsNullOrEmpty(tag)) continue;
-            foreach (var candidate in GameObject.FindGameObjectsWithTag(tag))
+            GameObject.FindGameObjectsWithTag(tag, candidates);
+            foreach (var candidate in candidates)
             {
                 if (candidate == Owner) continue;
                 var to = AimPoint(candidate) - from;

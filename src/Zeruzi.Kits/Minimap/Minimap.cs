@@ -31,6 +31,27 @@ public sealed class Minimap : Behaviour
     public Color enemyColor = Color.Bytes(240, 70, 60);
     public Color destinationColor = Color.Bytes(255, 210, 40);
     public Color pickupColor = Color.Bytes(120, 240, 120);
+    public Color landmarkColor = Color.Bytes(255, 255, 255);
+    public Color routeColor = Color.Bytes(255, 210, 40, 230);
+
+    /// <summary>Font size of the landmark names in reference pixels; 0 hides them.</summary>
+    public int labelSize = 11;
+
+    /// <summary>Width of the route line in reference pixels.</summary>
+    public float routeWidth = 4f;
+
+    /// <summary>Where the route leads now (the active objective), or null for no route.</summary>
+    [NonSerialized] public Func<Vector3?>? routeTarget;
+
+    /// <summary>Fills the corners of the way from a point to another (on the streets); false when there is none.</summary>
+    [NonSerialized] public Func<Vector3, Vector3, List<Vector3>, bool>? routeFinder;
+
+    /// <summary>How often the route is looked for again, in seconds of real time.</summary>
+    public float routeSeconds = 0.25f;
+
+    /// <summary>Turns the map so the player's heading points up (a north arrow shows where north went);
+    /// false keeps north up and turns the player's marker instead.</summary>
+    public bool headingUp;
 
     /// <summary>Marker diameter in reference pixels.</summary>
     public float markerSize = 14f;
@@ -46,6 +67,15 @@ public sealed class Minimap : Behaviour
     [NonSerialized] private readonly List<GameObject> tagged = [];
     [NonSerialized] private float searchIn;
     [NonSerialized] private bool built;
+    [NonSerialized] private RectTransform? routeLayer;
+    [NonSerialized] private readonly List<Image> routePool = [];
+    [NonSerialized] private readonly List<Vector3> routeCorners = [];
+    [NonSerialized] private readonly List<RectTransform> labels = [];
+    [NonSerialized] private RectTransform? north;
+    [NonSerialized] private float routeIn;
+
+    /// <summary>The corners of the route drawn now (world points), empty without one.</summary>
+    public IReadOnlyList<Vector3> route => routeCorners;
 
     /// <summary>The player's marker, once the map is built.</summary>
     public RectTransform? playerMarkerRect => playerMarker;
@@ -69,6 +99,8 @@ public sealed class Minimap : Behaviour
     {
         foreach (var c in GetChildren()) GameObject.Destroy(c.gameObject);
         pool.Clear();
+        routePool.Clear();
+        labels.Clear();
         Build();
     }
 
@@ -82,6 +114,8 @@ public sealed class Minimap : Behaviour
         if (!built) return;
         PlacePlayer();
         PlaceMarkers();
+        PlaceRoute();
+        Turn();
     }
 
     private void Build()
@@ -99,20 +133,95 @@ public sealed class Minimap : Behaviour
         if (fitToFeatures) Fit(features);
 
         var blocks = Layer(own.transform, "Blocks");
-        foreach (var kind in new[] { MinimapFeatureKind.Water, MinimapFeatureKind.Park, MinimapFeatureKind.Road, MinimapFeatureKind.Building })
+        foreach (var kind in new[] { MinimapFeatureKind.Water, MinimapFeatureKind.Park, MinimapFeatureKind.Road, MinimapFeatureKind.Building, MinimapFeatureKind.Landmark })
         {
             foreach (var f in features)
             {
                 if (f.kind != kind) continue;
                 var size = f.footprint / Vector2.Max(worldMax - worldMin, new Vector2(1e-3f)) * mapSize;
-                Dot(blocks, f.name, ColorOf(kind), WorldToMap(f.transform.position), Vector2.Max(size, new Vector2(1f)), round: false);
+                var at = WorldToMap(f.transform.position);
+                Dot(blocks, f.name, ColorOf(kind), at, Vector2.Max(size, new Vector2(1f)), round: false);
+                if (kind == MinimapFeatureKind.Landmark && labelSize > 0 && f.label.Length > 0) Label(blocks, f.label, at);
             }
         }
+        routeLayer = Layer(own.transform, "Route");
         markers = Layer(own.transform, "Markers");
         playerMarker = Dot(markers, "Player", playerColor, Vector2.Zero, new Vector2(markerSize), round: true).rectTransform;
         playerNose = Dot(playerMarker!, "Nose", playerColor, Vector2.Zero, new Vector2(markerSize * 0.45f), round: true).rectTransform;
         // Centre the nose's anchor on the marker so its offset is measured from the middle.
         playerNose!.anchorMin = playerNose.anchorMax = new Vector2(0.5f);
+        north = Dot(own, "North", landmarkColor, new Vector2(mapSize.X * 0.5f, mapSize.Y - 9), new Vector2(16, 16), round: true).rectTransform;
+        var n = Widgets.Label(north!.transform, "NorthMark", "N", 11, TextAnchor.MiddleCenter, background);
+        n.raycastTarget = false;
+        n.rectTransform!.Stretch();
+    }
+
+    /// <summary>A landmark's name just above its plate, kept upright when the map turns.</summary>
+    private void Label(RectTransform parent, string text, Vector2 at)
+    {
+        var t = Widgets.Label(parent.transform, "Label" + text, text, labelSize, TextAnchor.MiddleCenter, landmarkColor);
+        t.raycastTarget = false;
+        t.rectTransform!.Place(Vector2.Zero, new Vector2(labelSize * 8, labelSize + 4), at + new Vector2(0, labelSize), new Vector2(0.5f));
+        labels.Add(t.rectTransform);
+    }
+
+    /// <summary>Heading-up turns the whole map about its middle so the player's heading points up; the names
+    /// and the north arrow turn back so they stay upright and show north.</summary>
+    private void Turn()
+    {
+        if (!own.Exists()) return;
+        float degrees = 0f;
+        if (headingUp && player.Exists())
+        {
+            var f = player!.transform.forward;
+            // Map +Y is world +Z; a heading along +X turns the map a quarter turn anticlockwise.
+            if (f.X * f.X + f.Z * f.Z > 1e-6f) degrees = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        }
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        if (own!.transform.localRotation != q)
+        {
+            own.transform.localRotation = q;
+            var back = Quaternion.Inverse(q);
+            foreach (var l in labels)
+                if (l.Exists()) l.transform.localRotation = back;
+        }
+    }
+
+    /// <summary>The route to the objective as a line of thin bars, corner to corner.</summary>
+    private void PlaceRoute()
+    {
+        if ((routeIn -= Time.unscaledDeltaTime) > 0f) return;
+        routeIn = routeSeconds;
+        routeCorners.Clear();
+        if (player.Exists() && routeTarget?.Invoke() is { } goal)
+        {
+            var from = player!.transform.position;
+            if (routeFinder is null || !routeFinder(from, goal, routeCorners))
+            {
+                routeCorners.Clear();
+                routeCorners.Add(from);
+                routeCorners.Add(goal);
+            }
+        }
+        int n = 0;
+        for (int i = 0; i + 1 < routeCorners.Count; i++)
+        {
+            var a = WorldToMap(routeCorners[i]);
+            var b = WorldToMap(routeCorners[i + 1]);
+            var d = b - a;
+            float length = d.Length();
+            if (length < 0.5f) continue;
+            if (n == routePool.Count) routePool.Add(Dot(routeLayer!, "RouteStep", routeColor, Vector2.Zero, Vector2.One, round: false));
+            var bar = routePool[n++];
+            if (!bar.gameObject.activeSelf) bar.gameObject.SetActive(true);
+            var rt = bar.rectTransform!;
+            rt.anchoredPosition = (a + b) * 0.5f;
+            // Overlap at the corners, so the line has no gaps where it turns.
+            rt.sizeDelta = new Vector2(length + routeWidth, routeWidth);
+            rt.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
+        }
+        for (int i = n; i < routePool.Count; i++)
+            if (routePool[i].gameObject.activeSelf) routePool[i].gameObject.SetActive(false);
     }
 
     /// <summary>Shows exactly the features' extent with a small margin, widened on one side to the map's own
@@ -203,6 +312,7 @@ public sealed class Minimap : Behaviour
         MinimapFeatureKind.Road => roadColor,
         MinimapFeatureKind.Water => waterColor,
         MinimapFeatureKind.Park => parkColor,
+        MinimapFeatureKind.Landmark => landmarkColor,
         _ => buildingColor,
     };
 

@@ -9,6 +9,9 @@ public enum MinimapFeatureKind
     Building,
     Water,
     Park,
+
+    /// <summary>A named place: drawn as a small plate with its <see cref="MinimapFeature.label"/> beside it.</summary>
+    Landmark,
 }
 
 /// <summary>Marks a piece of the city the minimap draws as a block: a road, a building. Its footprint is
@@ -17,6 +20,9 @@ public sealed class MinimapFeature : Behaviour
 {
     public MinimapFeatureKind kind = MinimapFeatureKind.Building;
     public Vector2 size;
+
+    /// <summary>The name a landmark shows on the map ("PLAZA").</summary>
+    public string label = "";
 
     /// <summary>The footprint in world units (x, z), centred on the object.</summary>
     public Vector2 footprint

@@ -120,6 +120,31 @@ public class ThrowControllerTests
     }
 
     [Fact]
+    public void Axe_ItsImpactHurtsWhatItStruckOnce_NamingTheRobot()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        AxeFixture f = null!;
+        Dummy wall = null!;
+        h.Build(() =>
+        {
+            f = AxeFixture.Build(wallDistance: 8f);
+            wall = f.Wall.AddComponent<Dummy>();
+            var hurt = f.Impact.AddComponent<DamageArea>();
+            hurt.owner = f.Robot;
+            hurt.damage = 300;
+            hurt.radius = 2f;
+        });
+        h.RunFrames(1);
+        AimAndThrow(h, f);
+        h.RunUntil(() => f.Impact.activeSelf, 90, "the axe strikes the wall");
+        h.RunFrames(30);
+
+        var hit = Assert.Single(wall.hits);
+        Assert.Equal(300, hit.Damage);
+        Assert.Same(f.Robot, hit.Killer);
+    }
+
+    [Fact]
     public void Aim_TurnsTheCameraOntoTheAimingTarget_FadesTheReticleIn_AndBackOnStandingDown()
     {
         using var h = new GameHarness(registerGameScenes: false);

@@ -141,7 +141,8 @@ public class TransformationTests
         // A restart builds the scene afresh from the store: no second tutorial.
         h.Load(SceneNames.Gameplay);
         h.RunFrames(2);
-        h.Click("IntroSkipButton");
+        // A retry of the mission just played goes straight to its briefing.
+        Assert.Null(GameObject.Find("IntroSkipButton"));
         h.Click("StartButton");
         h.Click("RobotToCAR");
         Assert.Equal(1f, Time.timeScale);

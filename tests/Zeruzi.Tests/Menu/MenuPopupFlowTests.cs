@@ -142,4 +142,19 @@ public class MenuPopupFlowTests
         var hum = h.Find("LoadingPanel").GetComponent<AudioSource>()!;
         Assert.True(hum.enabled && hum.isPlaying);
     }
+
+    [Fact]
+    public void Cancel_ClosesTheTopmostPopup_AndBringsTheMusicBack()
+    {
+        using var h = MainMenu();
+        h.Click("RateStarsButton");
+        Assert.False(Music(h).enabled);
+        h.SetButton("Cancel", true);
+        h.RunFrames(1);
+        h.SetButton("Cancel", false);
+        h.RunFrames(1);
+        Assert.False(Shown("RatePopup"));
+        Assert.True(Music(h).enabled);
+        Assert.True(Shown("MainMenuPanel"));
+    }
 }

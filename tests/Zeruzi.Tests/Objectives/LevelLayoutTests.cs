@@ -61,7 +61,8 @@ public class LevelLayoutTests
         h.RunFrames(2);
         var arrow = GameObject.FindWithTag("arrow")!.GetComponent<ObjectiveArrow>()!;
         var player = Level_Handler.instance!.currentplayer!.transform.position;
-        Assert.True(arrow.transform.position.Y > player.Y + 3f);
+        // Over the walkers' heads; just over the roof of the car and the flying car, whose cameras sit low behind.
+        Assert.True(arrow.transform.position.Y > player.Y + (aim == "zone" ? 2f : 3f));
         Vector3 expected = aim == "zone"
             ? ParkingZone.Open.Single().transform.position
             : CoinSpin.Active.Where(c => c.transform.parent!.gameObject.tag == "coin")

@@ -13,7 +13,7 @@ public class LevelPropTests
     [Theory]
     [InlineData(1, 1, 1, 0, 0)]
     [InlineData(7, 0, 0, 0, 1)]
-    [InlineData(25, 1, 1, 2, 0)]
+    [InlineData(25, 0, 1, 2, 0)]
     [InlineData(16, 1, 1, 1, 0)]
     public void MissionLayout_PlacesItsDoorsStallsBuildingsAndRampsAndHandsThemToTheirComponents(int level, int doors, int stalls, int buildings, int ramps)
     {
@@ -86,5 +86,74 @@ public class LevelPropTests
         h.RunFor(3.1f);
         Assert.All(cars, c => Assert.False(c.activeSelf));
         Assert.All(cars, c => Assert.True(c.GetComponent<Zeruzi.Kits.Paths.SplineMover>()!.isPaused));
+    }
+
+    [Fact]
+    public void Stall_ThePlayerComingClose_RollsTheShutterUpQuickly_LeavingRollsItDownSlowly()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        draweropener shutter = null!;
+        GameObject player = null!;
+        h.Build(() =>
+        {
+            shutter = InteractiveProps.Stall(new GameObject("Stall").transform);
+            player = new GameObject("Robot") { tag = "Player" };
+            player.transform.position = new System.Numerics.Vector3(0, 1, -20);
+            player.AddComponent<Zeruzi.Engine.Physics.CapsuleCollider>();
+            player.AddComponent<Zeruzi.Engine.Physics.Rigidbody>().isKinematic = true;
+        });
+        h.RunFor(2f);
+        float down = shutter.transform.localPosition.Y;
+        Assert.Equal(shutter.startlength, down, 3);
+
+        player.transform.position = new System.Numerics.Vector3(0, 1, -4);
+        h.RunFor(0.6f);
+        Assert.Equal(shutter.endlength, shutter.transform.localPosition.Y, 3);
+
+        player.transform.position = new System.Numerics.Vector3(0, 1, -20);
+        h.RunFor(0.6f);
+        Assert.InRange(shutter.transform.localPosition.Y, shutter.startlength + 0.01f, shutter.endlength - 0.01f);
+        h.RunFor(shutter.speed);
+        Assert.Equal(shutter.startlength, shutter.transform.localPosition.Y, 3);
+    }
+
+    [Fact]
+    public void FightDepot_ABlowBeforeThePlayerCameNear_LeavesIt_OnceReadiedASmashBringsItDown()
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 25);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        var manager = Level_Handler.instance!;
+        var depot = manager.GetComponent<objopener3>()!.buildings[0]!.GetComponent<RigidDestruction>()!;
+        var player = manager.currentplayer!;
+        player.transform.position = new System.Numerics.Vector3(160, player.transform.position.Y, 26);
+        h.RunFor(1.5f);
+        Assert.False(depot.IsInitialized);
+
+        GameObject Smash()
+        {
+            var blow = new GameObject("SmashBlow");
+            blow.SetActive(false);
+            blow.transform.position = depot.transform.position + new System.Numerics.Vector3(0, -3, -5);
+            var area = blow.AddComponent<Zeruzi.Game.Combat.DamageArea>();
+            area.owner = player;
+            blow.SetActive(true);
+            return blow;
+        }
+        var first = Smash();
+        h.RunFrames(2);
+        Assert.False(depot.IsBroken);
+        GameObject.Destroy(first);
+
+        player.transform.position = depot.transform.position + new System.Numerics.Vector3(0, -4, -30);
+        h.RunFor(3.1f);
+        Assert.True(depot.IsInitialized);
+        Smash();
+        h.RunFrames(2);
+        Assert.True(depot.IsBroken);
+        Assert.False(depot.gameObject.activeSelf);
     }
 }

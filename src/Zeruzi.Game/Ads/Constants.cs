@@ -1,6 +1,6 @@
 using Zeruzi.Engine;
 
-namespace Zeruzi.Game.State;
+namespace Zeruzi.Game.Ads;
 
 /// <summary>Process-wide flags of the advertising service; they keep their values across scene loads.</summary>
 public static class Constants

@@ -1,0 +1,42 @@
+using Zeruzi.Content.Gameplay;
+using Zeruzi.Content.Levels;
+using Zeruzi.Engine;
+using Zeruzi.Engine.UI;
+using Zeruzi.Game.State;
+using Zeruzi.Tests.Harness;
+
+namespace Zeruzi.Tests.Level;
+
+/// <summary>The briefing's goal line names what each mission asks, from its own layout.</summary>
+public class MissionGoalTests
+{
+    [Theory]
+    [InlineData(1, "Collect 1000 coins", null)]
+    [InlineData(3, "Reach the stop, then park in the bay", "STOPS")]
+    [InlineData(6, "Reach the stop, then land on the pad", "STOPS")]
+    [InlineData(8, "Shoot down all 4 drones", null)]
+    [InlineData(9, "Defeat both soldiers", null)]
+    [InlineData(13, "Park in the bay", "BAYS")]
+    [InlineData(38, "Reach all 7 stops", "STOPS")]
+    public void GoalLine_OfAMission_SaysWhatItAsks(int level, string line, string? counter)
+    {
+        var data = LevelCatalog.LoadAll()[level - 1];
+        Assert.Equal(line, MissionGoal.Line(data));
+        Assert.Equal(counter, MissionGoal.CounterWord(data));
+    }
+
+    [Fact]
+    public void Briefing_OfAParkingMission_ShowsTheGoalAndCountsBaysNotOnlyCoins()
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 13);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        Assert.StartsWith("Goal: Park in the bay.", h.Find("MissionFacts").GetComponent<Text>()!.text);
+        h.Click("StartButton");
+        h.RunFrames(2);
+        Assert.Contains("BAYS", h.Find("ObjectiveCount").GetComponent<Text>()!.text);
+        Assert.Contains("0/1", h.Find("ObjectiveCount").GetComponent<Text>()!.text);
+    }
+}

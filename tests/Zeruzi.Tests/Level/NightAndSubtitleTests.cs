@@ -1,0 +1,83 @@
+using Zeruzi.Content.Gameplay;
+using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
+using Zeruzi.Engine.UI;
+using Zeruzi.Game.Menu;
+using Zeruzi.Game.State;
+using Zeruzi.Tests.Harness;
+
+namespace Zeruzi.Tests.Level;
+
+/// <summary>The NIGHT card plays the missions at night, and every narration is written under the picture.</summary>
+public class NightAndSubtitleTests
+{
+    [Fact]
+    public void NightCard_ThenAMission_PlaysItAtNightWithLampsAndHeadlights()
+    {
+        using var h = new GameHarness();
+        Zeruzi_MainMenu.gameplayback = true;
+        h.Load(SceneNames.Menu);
+        h.RunFrames(1);
+        h.Click("NightButton");
+        Assert.True(NightMode.chosen);
+
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        Assert.Equal(NightMode.NightAmbient, RenderSettings.ambientLight);
+        var lights = GameObject.FindObjectsOfType<Light>(includeInactive: true);
+        Assert.True(lights.Count(l => l.type == LightType.Point && l.gameObject.name == "lamplight") > 50, "the street lamps are lit");
+        Assert.Equal(2, lights.Count(l => l.gameObject.name == "headlights"));
+        Assert.Contains(lights, l => l.type == LightType.Directional && l.intensity < 0.5f);
+        var caption = GameObject.FindObjectsOfType<Text>(includeInactive: true).Select(t => t.text).First(t => t.StartsWith("HARBOUR CITY"));
+        Assert.Equal("HARBOUR CITY. A QUIET NIGHT.", caption);
+    }
+
+    [Fact]
+    public void DayCard_KeepsTheDay()
+    {
+        using var h = new GameHarness();
+        Zeruzi_MainMenu.gameplayback = true;
+        h.Load(SceneNames.Menu);
+        h.RunFrames(1);
+        h.Click("DayButton");
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        Assert.False(NightMode.chosen);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<Light>(includeInactive: true), l => l.gameObject.name == "headlights");
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(1, false)]
+    public void BriefingNarration_IsSubtitledSentenceBySentence_UnlessSwitchedOff(int level, bool on)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        if (!on) Prefs.SetInt(Subtitles.PrefKey, 0);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.RunFor(1f);
+        var card = GameObject.Find("SubtitleCard");
+        if (!on)
+        {
+            Assert.Null(card);
+            return;
+        }
+        Assert.NotNull(card);
+        string statement = Zeruzi.Game.Level.Level_Handler.instance!.GetComponent<Zeruzi.Game.Level.missions>()!.bottomstatements[level - 1];
+        var first = Subtitles.Sentences(statement)[0];
+        Assert.Equal(first, card!.GetComponentInChildren<Text>()!.text);
+    }
+
+    [Theory]
+    [InlineData("One. Two three! Four: five", new[] { "One.", "Two three!", "Four:", "five" })]
+    [InlineData("No stop at all", new[] { "No stop at all" })]
+    [InlineData("Costs 1.5 coins. Then go.", new[] { "Costs 1.5 coins.", "Then go." })]
+    public void Sentences_CutAtStopsNotInsideNumbers(string text, string[] expected)
+    {
+        Assert.Equal(expected, Subtitles.Sentences(text));
+    }
+}
