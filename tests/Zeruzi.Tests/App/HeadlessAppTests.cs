@@ -3,6 +3,7 @@ using Zeruzi.Engine;
 
 namespace Zeruzi.Tests.App;
 
+[Collection(ConsoleCapture.Name)]
 public class HeadlessAppTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "zeruzi-app-" + Guid.NewGuid().ToString("N"));
