@@ -9,7 +9,7 @@ namespace Zeruzi.Tests.Level;
 /// <summary>The play screen's pieces never lie on one another, in every form and at any window size.</summary>
 public class HudLayoutTests
 {
-    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard"];
+    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard", "WeaponPanel", "SpottedCard", "HealthCard"];
 
     [Theory]
     [InlineData(1, 1280, 720)]
@@ -43,6 +43,13 @@ public class HudLayoutTests
         foreach (var stick in set.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.name.EndsWith("Stick", StringComparison.Ordinal)))
             pieces.Add((stick.gameObject.name, stick.ScreenRect));
 
+        // The hint on screen, in a form's first mission, and the reminder it leaves (shown here at once).
+        foreach (var hint in GameObject.FindObjectsOfType<Hint>()) hint.t7?.SetActive(true);
+        h.Runtime.Ui.Layout();
+        foreach (var hint in GameObject.FindObjectsOfType<Hint>())
+            foreach (var t in new[] { hint.t2, hint.t3, hint.t4, hint.t5, hint.t6, hint.t7 })
+                if (t is { activeInHierarchy: true }) pieces.Add(("hint " + t.name, t.GetComponent<RectTransform>()!.ScreenRect));
+
         var clashes = new List<string>();
         for (int i = 0; i < pieces.Count; i++)
             for (int j = i + 1; j < pieces.Count; j++)
@@ -51,6 +58,49 @@ public class HudLayoutTests
         // Everything lies inside the window.
         foreach (var (name, r) in pieces)
             Assert.True(r.x >= -1 && r.y >= -1 && r.xMax <= width + 1 && r.yMax <= height + 1, $"{name} at {r} leaves the {width}x{height} window");
+    }
+
+    [Theory]
+    [InlineData(1)] // robot
+    [InlineData(2)] // tiger
+    [InlineData(3)] // car
+    [InlineData(6)] // flying car
+    public void ObjectiveArrow_InEachForm_ShowsBelowTheClockAndInView(int level)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFor(1f);
+        var arrow = GameObject.FindWithTag("arrow")!;
+        var at = Zeruzi.Engine.Rendering.Camera.main!.WorldToScreenPoint(arrow.transform.position);
+        float clockBottom = h.Find("Clock").GetComponent<RectTransform>()!.ScreenRect.yMax;
+        Assert.True(at.Z > 0, "the arrow is in front of the camera");
+        Assert.InRange(at.X, 0, h.Runtime.ScreenWidth);
+        Assert.True(at.Y > clockBottom + 20, $"the arrow at {at.Y} px is under the clock (to {clockBottom})");
+        Assert.True(at.Y < h.Runtime.ScreenHeight * 0.6f, "the arrow floats over the form, not on the ground");
+    }
+
+    [Fact]
+    public void AimMarks_UnderThePausePanel_AreNotDrawnOverIt()
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFor(0.5f);
+        int Marks() => h.Runtime.Ui.GuiCommands.Count(c => c.Kind == GuiCommandKind.Texture);
+        Assert.True(Marks() > 0, "the robot's crosshair is drawn in play");
+        h.Click("PauseButton");
+        h.RunFrames(1);
+        Assert.Equal(0, Marks());
+        h.Click("ResumeButton");
+        h.RunFrames(1);
+        Assert.True(Marks() > 0);
     }
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 0.5f && b.x < a.xMax - 0.5f && a.y < b.yMax - 0.5f && b.y < a.yMax - 0.5f;
