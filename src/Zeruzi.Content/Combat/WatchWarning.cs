@@ -38,9 +38,9 @@ public sealed class WatchWarning : Behaviour
         if (lookupIn <= 0)
         {
             lookupIn = LookupSeconds;
+            // Into the kept list: a search that made arrays would be garbage every look.
             watchers.Clear();
-            watchers.AddRange(GameObject.FindObjectsOfType<enemywatch>());
-            watchers.AddRange(GameObject.FindObjectsOfType<trafficwatch>());
+            GameObject.FindObjectsOfType(watchers);
         }
         IWatcher? nearest = null;
         float best = float.MaxValue;

@@ -47,6 +47,9 @@ public class GameUI : Behaviour
     public int i = 1;
 
     [NonSerialized] private AudioSource? voice;
+    // The kill count last written, so the text is made only when it changes, not as new garbage every frame.
+    [NonSerialized] private (int Killed, int Total) shownKills = (-1, -1);
+    [NonSerialized] private readonly List<FlightController> controllers = [];
 
     protected override void Start()
     {
@@ -78,10 +81,25 @@ public class GameUI : Behaviour
             skin.label.alignment = TextAnchor.UpperLeft;
             skin.label.fontSize = 16;
         }
-        if (killedtext is not null && game is not null && game.Killed <= totalenemies) killedtext.text = KillCount(game.Killed, totalenemies);
+        if (killedtext is not null && game is not null && game.Killed <= totalenemies && shownKills != (game.Killed, totalenemies))
+        {
+            shownKills = (game.Killed, totalenemies);
+            killedtext.text = KillCount(game.Killed, totalenemies);
+        }
         FollowWeapon();
         ShowAmmo();
     }
+
+    // The counts and percentages the HUD writes every frame, each made once: a fresh string a frame is garbage.
+    private static readonly string?[] Numbers = new string?[1000];
+    private static readonly string?[] Reloads = new string?[101];
+
+    private static string Number(int v) =>
+        v is >= 0 and < 1000 ? Numbers[v] ??= v.ToString(CultureInfo.InvariantCulture) : v.ToString(CultureInfo.InvariantCulture);
+
+    private static string ReloadingText(int percent) => percent is >= 0 and <= 100
+        ? Reloads[percent] ??= "Reloading " + percent.ToString(CultureInfo.InvariantCulture) + "%"
+        : "Reloading " + percent.ToString(CultureInfo.InvariantCulture) + "%";
 
     /// <summary>"3/8": kills out of the mission's enemies.</summary>
     public static string KillCount(int killed, int total) =>
@@ -146,10 +164,10 @@ public class GameUI : Behaviour
                 return;
             }
             // The count says the gun is empty rather than keep the last round it showed.
-            if (ammotext is not null && ammotext.enabled) ammotext.text = gun.Ammo.ToString(CultureInfo.InvariantCulture);
+            if (ammotext is not null && ammotext.enabled) ammotext.text = Number(gun.Ammo);
             int p = ReloadPercent(gun.ReloadingProcess);
             Reloadingtext.enabled = p < ReloadHiddenFromPercent;
-            Reloadingtext.text = "Reloading " + p.ToString(CultureInfo.InvariantCulture) + "%";
+            Reloadingtext.text = ReloadingText(p);
             return;
         }
         if (gun.InfinityAmmo)
@@ -160,7 +178,7 @@ public class GameUI : Behaviour
         if (ammotext is not null)
         {
             ammotext.enabled = true;
-            ammotext.text = gun.Ammo.ToString(CultureInfo.InvariantCulture);
+            ammotext.text = Number(gun.Ammo);
         }
         if (Reloadingtext is not null) Reloadingtext.enabled = false;
     }
@@ -168,7 +186,10 @@ public class GameUI : Behaviour
     /// <summary>The player's flight controller: the one whose object carries the robot's guns.</summary>
     private void FindPlayer()
     {
-        foreach (var fc in GameObject.FindObjectsOfType<FlightController>())
+        // Looked for every frame until found (never, in a mission without the robot): into a kept list.
+        controllers.Clear();
+        GameObject.FindObjectsOfType(controllers);
+        foreach (var fc in controllers)
         {
             if (fc.GetComponent<WeaponController>() is not { } guns) continue;
             play = fc;
