@@ -30,6 +30,17 @@ public static class MissionTracks
     /// <summary>A falling minor figure settling low, for the fail and time-up panels.</summary>
     public static AudioClip LoseSting => lost.Value;
 
+    /// <summary>Makes every track on a worker thread while the menu is up, so the first mission's load does not
+    /// wait the half second they take; a mission that loads sooner waits only for what is left.</summary>
+    public static void Warm() => Task.Run(static () =>
+    {
+        _ = cruise.Value;
+        _ = fight.Value;
+        _ = night.Value;
+        _ = won.Value;
+        _ = lost.Value;
+    });
+
     /// <summary>The calm track of a mission: the cruise by day, the night loop at night.</summary>
     public static AudioClip Calm(bool night) => night ? Night : Cruise;
 
