@@ -204,6 +204,30 @@ public class MissionMusicTests
         Assert.Equal(musicVolume * duck, heard / full, 2);
     }
 
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0f)]
+    public void StoredMusicVolume_ScalesTheMissionMusicAsHeard(float stored)
+    {
+        double Heard(float music)
+        {
+            using var h = new GameHarness();
+            Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
+            Prefs.SetFloat(ProgressKeys.Music, music);
+            // Every other sound silent: what is heard is the music alone.
+            Prefs.SetFloat(ProgressKeys.Sound, 0f);
+            h.Load(SceneNames.Gameplay);
+            h.RunFrames(3);
+            var playing = GameObject.FindObjectOfType<MissionMusic>()!.GetComponents<AudioSource>().Single(s => s.isPlaying);
+            h.Runtime.Audio.DeviceDriven = true;
+            return Rms(h.Runtime.Audio, playing);
+        }
+
+        double full = Heard(1f);
+        Assert.True(full > 0.02, $"the mission's music is heard (rms {full:0.000})");
+        Assert.Equal(stored, Heard(stored) / full, 2);
+    }
+
     /// <summary>The mix's loudness over the same half second of the loop, after a block that settles the gains.</summary>
     private static double Rms(AudioMixer mixer, AudioSource source)
     {
