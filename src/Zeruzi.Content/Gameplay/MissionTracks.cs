@@ -111,7 +111,7 @@ public static class MissionTracks
     private static AudioClip BuildNight()
     {
         var w = new TrackWriter(76f, 32);
-        int[][] chords = [[50, 53, 57, 60, 64], [46, 50, 53, 57, 62], [43, 46, 50, 53, 57], [45, 50, 52, 55, 61]];
+        int[][] chords = [[50, 53, 57, 60, 64], [46, 50, 53, 57, 62], [43, 46, 50, 53, 57], [45, 50, 52, 55, 57]];
         float[] bellAt = [0f, 1.5f, 3f, 4.5f, 6f];
         int[] bellTone = [4, 2, 3, 1, 2];
         for (int c = 0; c < 4; c++)
