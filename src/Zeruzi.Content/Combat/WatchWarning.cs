@@ -4,18 +4,18 @@ using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Combat;
+using Zeruzi.Game.Level;
 
 namespace Zeruzi.Content.Combat;
 
 /// <summary>
 /// Tells the player a watcher has them in its sights: the "SPOTTED" card saying which way the nearest one
 /// that sees them lies, and the alarm, sounded when the first sees them and again every few seconds while any
-/// still does. The watchers come with the level's layout, so the list is looked up again now and then.
+/// still does.
 /// </summary>
 public sealed class WatchWarning : Behaviour
 {
     public const float RepeatSeconds = 3f;
-    public const float LookupSeconds = 0.25f;
 
     public const string Title = "SPOTTED!";
 
@@ -25,22 +25,23 @@ public sealed class WatchWarning : Behaviour
     public AudioSource? alarm;
 
     [NonSerialized] private readonly List<IWatcher> watchers = [];
-    [NonSerialized] private float lookupIn;
+    [NonSerialized] private GameObject? listedFrom;
     [NonSerialized] private float repeatIn;
     [NonSerialized] private bool wasSeen;
+    [NonSerialized] private string? shownWhere;
 
     /// <summary>True while a watcher has a form in play in its sights.</summary>
     public bool Seen => wasSeen;
 
     protected override void Update()
     {
-        lookupIn -= Time.unscaledDeltaTime;
-        if (lookupIn <= 0)
+        // The watchers come with the level's layout copy: listed once when it appears, never searched for again.
+        var layout = Level_Handler.instance?.currentlevelz;
+        if (layout != listedFrom)
         {
-            lookupIn = LookupSeconds;
+            listedFrom = layout;
             watchers.Clear();
-            watchers.AddRange(GameObject.FindObjectsOfType<enemywatch>());
-            watchers.AddRange(GameObject.FindObjectsOfType<trafficwatch>());
+            if (layout.Exists()) watchers.AddRange(layout!.GetComponentsInChildren<IWatcher>(true));
         }
         IWatcher? nearest = null;
         float best = float.MaxValue;
@@ -60,7 +61,11 @@ public sealed class WatchWarning : Behaviour
             alarm?.Play();
         }
         wasSeen = now;
-        if (now && direction is not null) direction.text = "Watcher " + Where(nearest!) + " - take cover!";
+        if (now && direction is not null && Where(nearest!) is var where && where != shownWhere)
+        {
+            shownWhere = where;
+            direction.text = "Watcher " + where + " - take cover!";
+        }
     }
 
     /// <summary>"ahead", "behind", "on your left" or "on your right", seen from the camera.</summary>

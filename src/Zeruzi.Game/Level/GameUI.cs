@@ -47,6 +47,10 @@ public class GameUI : Behaviour
     public int i = 1;
 
     [NonSerialized] private AudioSource? voice;
+    // What the texts show now: they are rebuilt only when a number changes, not on every pass.
+    [NonSerialized] private int shownKilled = -1;
+    [NonSerialized] private int shownAmmo = int.MinValue;
+    [NonSerialized] private int shownPercent = -1;
 
     protected override void Start()
     {
@@ -78,7 +82,11 @@ public class GameUI : Behaviour
             skin.label.alignment = TextAnchor.UpperLeft;
             skin.label.fontSize = 16;
         }
-        if (killedtext is not null && game is not null && game.Killed <= totalenemies) killedtext.text = KillCount(game.Killed, totalenemies);
+        if (killedtext is not null && game is not null && game.Killed <= totalenemies && game.Killed != shownKilled)
+        {
+            shownKilled = game.Killed;
+            killedtext.text = KillCount(game.Killed, totalenemies);
+        }
         FollowWeapon();
         ShowAmmo();
     }
@@ -146,10 +154,14 @@ public class GameUI : Behaviour
                 return;
             }
             // The count says the gun is empty rather than keep the last round it showed.
-            if (ammotext is not null && ammotext.enabled) ammotext.text = gun.Ammo.ToString(CultureInfo.InvariantCulture);
+            if (ammotext is not null && ammotext.enabled) ShowRounds(gun.Ammo);
             int p = ReloadPercent(gun.ReloadingProcess);
             Reloadingtext.enabled = p < ReloadHiddenFromPercent;
-            Reloadingtext.text = "Reloading " + p.ToString(CultureInfo.InvariantCulture) + "%";
+            if (p != shownPercent)
+            {
+                shownPercent = p;
+                Reloadingtext.text = "Reloading " + p.ToString(CultureInfo.InvariantCulture) + "%";
+            }
             return;
         }
         if (gun.InfinityAmmo)
@@ -160,15 +172,23 @@ public class GameUI : Behaviour
         if (ammotext is not null)
         {
             ammotext.enabled = true;
-            ammotext.text = gun.Ammo.ToString(CultureInfo.InvariantCulture);
+            ShowRounds(gun.Ammo);
         }
         if (Reloadingtext is not null) Reloadingtext.enabled = false;
     }
 
-    /// <summary>The player's flight controller: the one whose object carries the robot's guns.</summary>
+    private void ShowRounds(int ammo)
+    {
+        if (ammo == shownAmmo && ammotext!.text.Length > 0) return;
+        shownAmmo = ammo;
+        ammotext!.text = ammo.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The player's flight controller: the one whose object carries the robot's guns, found also while
+    /// that form is not the one in play, so a mission begun in another form does not search every pass.</summary>
     private void FindPlayer()
     {
-        foreach (var fc in GameObject.FindObjectsOfType<FlightController>())
+        foreach (var fc in GameObject.FindObjectsOfType<FlightController>(includeInactive: true))
         {
             if (fc.GetComponent<WeaponController>() is not { } guns) continue;
             play = fc;

@@ -58,6 +58,29 @@ public class WatchtowerLevelTests
     }
 
     [Fact]
+    public void Gunner_ShotDownByTheRobot_SilencesTheTower_AndCountsAsAKill()
+    {
+        using var h = FightLevelTests.Play(22);
+        var handler = Level_Handler.instance!;
+        var tower = handler.currentlevelz!.transform.Find("Watchtower1")!;
+        var post = tower.GetComponentInChildren<trafficwatch>()!;
+        var gunner = post.GetComponent<DamageManager>()!;
+        int coins = handler.coinsearned;
+        // The robot's shots strike the hit box on the hut, which belongs to the gun post.
+        var hitBox = post.transform.Find("gunner hit box")!.GetComponent<Collider>()!;
+        Assert.Same(post.GetComponent<Rigidbody>(), hitBox.attachedRigidbody);
+        gunner.ApplyDamage(gunner.HP, handler.players[0]);
+        h.RunFrames(2);
+        Assert.False(post.gameObject.Exists() && post.gameObject.activeInHierarchy);
+        Assert.Equal(1, GameObject.FindObjectOfType<GameManager>()!.Killed);
+        Assert.Equal("1/6", GameObject.FindObjectOfType<GameUI>()!.killedtext!.text);
+        // Not one of the mission's enemies: the sequence and the coins stay as they were.
+        Assert.Equal(0, enemycounter.instance!.counter);
+        Assert.Equal(coins, handler.coinsearned);
+        Assert.True(tower.Find("beacon")!.gameObject.activeInHierarchy, "the tower itself still stands");
+    }
+
+    [Fact]
     public void StandingInTheOpen_InFrontOfTheWatchtower_IsSeenWarnedShotAndKilled_AndTheMissionFails()
     {
         using var h = new GameHarness();
