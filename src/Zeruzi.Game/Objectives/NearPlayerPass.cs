@@ -12,17 +12,20 @@ public abstract class NearPlayerPass : Behaviour
 {
     public GameObject? player;
 
+    // The pass as one delegate, made once: a method named afresh each pass would be garbage every time.
+    [NonSerialized] private Action? pass;
+
     protected abstract float FirstPassDelay { get; }
     protected abstract float PassInterval { get; }
 
-    protected override void Start() => Invoke(Pass, FirstPassDelay);
+    protected override void Start() => Invoke(pass ??= Pass, FirstPassDelay);
 
     /// <summary>One pass round the current form (none while there is none), then the next one later.</summary>
     protected void Pass()
     {
         player = GetComponent<Level_Handler>()?.currentplayer;
         if (player.Exists()) Around(player!.transform.position);
-        Invoke(Pass, PassInterval);
+        Invoke(pass ??= Pass, PassInterval);
     }
 
     protected abstract void Around(Vector3 here);
