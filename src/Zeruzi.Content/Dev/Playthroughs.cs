@@ -5,7 +5,7 @@ namespace Zeruzi.Content.Dev;
 /// <summary>The scripted sessions the App can play by name (<c>--playthrough NAME</c>).</summary>
 public static class Playthroughs
 {
-    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name, .. FightPlaythrough.Levels.Keys];
+    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name, .. FightPlaythrough.Levels.Keys, .. MissionPlaythrough.Names];
 
     /// <summary>The named script driving <paramref name="runtime"/>, or null for a name that is none.</summary>
     public static ScriptedPlayer? Create(string name, Runtime runtime) => name switch
@@ -13,6 +13,7 @@ public static class Playthroughs
         FirstMissionsPlaythrough.Name => new FirstMissionsPlaythrough(runtime),
         FlyingCarPlaythrough.Name => new FlyingCarPlaythrough(runtime),
         _ when FightPlaythrough.Levels.TryGetValue(name, out int level) => new FightPlaythrough(runtime, level),
+        _ when MissionPlaythrough.LevelsOf(name) is { } levels => new MissionPlaythrough(runtime, levels),
         _ => null,
     };
 
@@ -22,6 +23,7 @@ public static class Playthroughs
         FirstMissionsPlaythrough.Name => FirstMissionsPlaythrough.Milestones,
         FlyingCarPlaythrough.Name => FlyingCarPlaythrough.Milestones,
         _ when FightPlaythrough.Levels.ContainsKey(name) => FightPlaythrough.Milestones,
+        _ when MissionPlaythrough.LevelsOf(name) is { } levels => levels.Select(MissionPlaythrough.ShotOf).ToArray(),
         _ => [],
     };
 

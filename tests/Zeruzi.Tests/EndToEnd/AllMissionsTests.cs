@@ -1,0 +1,56 @@
+using Xunit.Abstractions;
+using Zeruzi.Content.Dev;
+using Zeruzi.Engine;
+using Zeruzi.Game.State;
+using Zeruzi.Tests.Harness;
+
+namespace Zeruzi.Tests.EndToEnd;
+
+/// <summary>Every mission won by the mission player on input alone, within its time limit: the same player the
+/// App runs with <c>--playthrough all</c>.</summary>
+public class AllMissionsTests(ITestOutputHelper output)
+{
+    /// <summary>Missions the player cannot win yet, each with why; every other mission must be won.</summary>
+    public static readonly IReadOnlyDictionary<int, string> NotYetWon = new Dictionary<int, string>
+    {
+        [6] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
+        [32] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
+        [38] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
+        [8] = "fight: the player does not win it yet",
+        [9] = "fight: the player does not win it yet",
+        [15] = "fight: the player does not win it yet",
+        [16] = "fight: the player does not win it yet",
+        [17] = "fight: the player does not win it yet",
+        [22] = "fight: the player does not win it yet",
+        [25] = "fight: the player does not win it yet",
+        [26] = "fight: the player does not win it yet",
+        [27] = "fight: the player does not win it yet",
+        [30] = "fight: the player does not win it yet",
+        [31] = "fight: the player does not win it yet",
+        [34] = "fight: the player does not win it yet",
+        [35] = "fight: the player does not win it yet",
+        [37] = "fight: the player does not win it yet",
+        [39] = "fight: the player does not win it yet",
+        [40] = "fight: the player does not win it yet",
+        [11] = "coins round the plaza's fountain: the tiger does not reach them all yet",
+        [14] = "coins by the riverside: the tiger does not reach them all yet",
+        [33] = "coins in the plaza: the tiger fails on the way",
+    };
+
+    public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelRules.LevelCount).Where(l => !NotYetWon.ContainsKey(l)));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void MissionPlayer_WinsTheMission_ByInputOnly_WithinItsLimit(int level)
+    {
+        using var h = new GameHarness();
+        h.Load(SceneNames.Splash);
+        var script = new MissionPlaythrough(h.Runtime, [level]);
+        script.Trace = output.WriteLine;
+        while (script.Feed()) h.Runtime.Tick(GameHarness.FrameSeconds);
+        var result = Assert.Single(script.Results);
+        output.WriteLine(result.Line);
+        Assert.True(result.Won, result.Line);
+        Assert.True(result.SecondsUsed < result.LimitSeconds, result.Line);
+    }
+}
