@@ -66,7 +66,7 @@ public sealed class MissionDriver(Runtime runtime)
             Stick(0, 0);
             return true;
         }
-        if (Unsticking(form, at, vehicle)) return false;
+        if (Unsticking(form, at, goal, left, vehicle)) return false;
         if (route.Count == 0 || Flat(goal - routeGoal).Length() > 3f || ++routeAge > 240) Plan(form.transform, goal, vehicle);
         while (next < route.Count - 1 && Flat(route[next] - at).Length() < (vehicle ? 5f : 1.6f)) next++;
         var aim = route[Math.Min(next, route.Count - 1)];
@@ -150,6 +150,7 @@ public sealed class MissionDriver(Runtime runtime)
         var right = Vector3.Normalize(Flat(cam.transform.right));
         Stick(Vector3.Dot(dir, fwd), Vector3.Dot(dir, right));
         Button("Boost", left > 8f);
+        Status = $"walk aim {aim} corner {next}/{route.Count}";
     }
 
     private void Drive(GameObject form, Vector3 aim, Vector3 goal, float left)
@@ -181,19 +182,24 @@ public sealed class MissionDriver(Runtime runtime)
 
     /// <summary>When the form has hardly moved for two seconds while it means to, it backs off and turns aside for
     /// a second, then plans again.</summary>
-    private bool Unsticking(GameObject form, Vector3 at, bool vehicle)
+    private bool Unsticking(GameObject form, Vector3 at, Vector3 goal, float left, bool vehicle)
     {
         if (unstickFrames > 0)
         {
             unstickFrames--;
-            Status = "unstick";
+            Status = hopping ? "hop" : "unstick";
             float side = (unsticks % 2 == 0) ? 1f : -1f;
             if (vehicle) Stick(-1f, side);
+            else if (hopping)
+            {
+                // Close by and blocked: jump at it (onto a fountain's rim, over a kerb).
+                Walk(at, goal, 0f);
+                Button("Jump", unstickFrames % 20 < 4);
+            }
             else
             {
-                var cam = Camera.main?.transform;
                 Stick(-0.3f, side);
-                Button("Jump", unstickFrames % 30 < 3 && cam is not null);
+                Button("Jump", unstickFrames % 30 < 3);
             }
             if (unstickFrames == 0)
             {
@@ -209,9 +215,12 @@ public sealed class MissionDriver(Runtime runtime)
         if (stillFrames < 120) return false;
         stillFrames = 0;
         unsticks++;
-        unstickFrames = vehicle ? 75 : 50;
+        hopping = !vehicle && left < 8f && unsticks % 3 != 0;
+        unstickFrames = vehicle ? 75 : hopping ? 60 : 50;
         return true;
     }
+
+    private bool hopping;
 
     /// <summary>Degrees from <paramref name="from"/> to <paramref name="to"/> about +Y, seen from above, positive to the right.</summary>
     public static float SignedAngle(Vector3 from, Vector3 to)

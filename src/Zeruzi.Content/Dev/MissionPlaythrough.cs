@@ -162,26 +162,49 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
 
     private static GameObject? Enemy() => enemycounter.instance?.Current is { activeInHierarchy: true } e ? e : null;
 
-    private static Vector3? NearestCoin(Vector3 from)
+    /// <summary>The nearest coin, leaving aside for a while one chased too long in vain (one on a ledge is
+    /// tried again once the rest are in).</summary>
+    private Vector3? NearestCoin(Vector3 from)
     {
         Vector3? best = null;
+        GameObject? bestCoin = null;
         float bestD = float.MaxValue;
         foreach (var c in CoinSpin.Active)
         {
-            if (c.transform.parent?.gameObject.tag != "coin") continue;
+            var coin = c.transform.parent?.gameObject;
+            if (coin?.tag != "coin") continue;
             float d = Vector3.DistanceSquared(c.transform.position, from);
+            if (setAside.TryGetValue(coin, out int until) && until > frameNow) d += 1e6f;
             if (d < bestD)
             {
                 bestD = d;
                 best = c.transform.position;
+                bestCoin = coin;
             }
+        }
+        if (bestCoin != chased)
+        {
+            chased = bestCoin;
+            chasedSince = frameNow;
+        }
+        else if (bestCoin is not null && frameNow - chasedSince > ChaseFrames)
+        {
+            setAside[bestCoin] = frameNow + 2 * ChaseFrames;
+            chased = null;
         }
         return best;
     }
 
+    private const int ChaseFrames = 60 * 12;
+    private readonly Dictionary<GameObject, int> setAside = [];
+    private GameObject? chased;
+    private int chasedSince;
+    private int frameNow;
+
     /// <summary>One frame of play towards whatever the screen shows as the way on.</summary>
     private void Act(Level_Handler manager)
     {
+        frameNow++;
         var player = manager.currentplayer;
         if (player is null || !player.activeInHierarchy)
         {

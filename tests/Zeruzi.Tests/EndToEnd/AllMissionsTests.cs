@@ -32,9 +32,6 @@ public class AllMissionsTests(ITestOutputHelper output)
         [37] = "fight: the player does not win it yet",
         [39] = "fight: the player does not win it yet",
         [40] = "fight: the player does not win it yet",
-        [11] = "coins round the plaza's fountain: the tiger does not reach them all yet",
-        [14] = "coins by the riverside: the tiger does not reach them all yet",
-        [33] = "coins in the plaza: the tiger fails on the way",
     };
 
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelRules.LevelCount).Where(l => !NotYetWon.ContainsKey(l)));
