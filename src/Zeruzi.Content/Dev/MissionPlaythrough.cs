@@ -62,7 +62,6 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
     public Action<string>? Trace { get; set; }
 
     private readonly MissionDriver driver = new(runtime);
-    private int weaveFrame;
 
     protected override IEnumerable<IEnumerable<string?>> Steps()
     {
@@ -236,32 +235,48 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         else driver.Stick(0, 0);
     }
 
-    /// <summary>Far off, along the streets; close, on foot towards the enemy weaving 25° either side every second
-    /// so its fire mostly misses, closing in less on a flyer overhead, and holding fire while in range.</summary>
+    /// <summary>Far off, along the streets; in reach, turned on the enemy at the distance where the guns' cone
+    /// takes it in (further off for a flyer overhead), creeping so the robot keeps facing it, backing off when it
+    /// comes too close; fire held while it bears, the laser (which finds the nearest enemy itself) now and then.</summary>
     private void Fight(GameObject form, GameObject target)
     {
-        weaveFrame++;
+        fightFrame++;
         var to = target.transform.position - form.transform.position;
-        float height = to.Y;
+        float height = MathF.Max(0f, to.Y);
         to.Y = 0;
         float distance = to.Length();
-        Say($"fight {target.name} at {target.transform.position} from {form.transform.position}");
-        if (distance > 40f)
+        float near = MathF.Max(7f, height * 2.6f + 3f);
+        float far = near + 8f;
+        Say($"fight {target.name} at {target.transform.position} from {form.transform.position} distance {distance:0} near {near:0}");
+        if (distance > far + 10f)
         {
             Runtime.Input.FeedButton(Fire, false, InputSource);
-            driver.Towards(form, target.transform.position, 30f, vehicle: false);
+            driver.Towards(form, target.transform.position, far, vehicle: false);
             return;
         }
         driver.Button("Boost", false);
-        if (distance < 0.01f || Camera.main is not { } cam) return;
-        float weave = (weaveFrame / 60 % 2 == 0 ? 1 : -1) * 25f * Mathq.Deg2Rad;
-        var dir = Vector3.Transform(to / distance, Quaternion.CreateFromAxisAngle(Vector3.UnitY, weave));
-        float range = 8f + 2.2f * MathF.Max(0f, height);
-        float push = distance > range ? 1f : 0.35f;
+        if (distance < 0.01f) return;
+        float error = MathF.Abs(MissionDriver.SignedAngle(form.transform.forward, to));
+        if (distance < near) backingOff = true;
+        else if (distance > near + 3f) backingOff = false;
+        if (backingOff && error < 60f) driver.Stick(0, 0);
+        float push = backingOff ? -0.8f : distance > far ? 1f : 0.06f;
+        StickAlong(to / distance, push);
+        bool bears = error < 12f && !backingOff;
+        Runtime.Input.FeedButton(Fire, bears, InputSource);
+        Runtime.Input.FeedButton("Laser", bears && fightFrame % 300 < 2, InputSource);
+    }
+
+    private int fightFrame;
+    private bool backingOff;
+
+    /// <summary>The stick along a world direction (negative: away from it), put into the camera's frame.</summary>
+    private void StickAlong(Vector3 direction, float amount)
+    {
+        if (Camera.main is not { } cam) return;
         var fwd = Vector3.Normalize(cam.transform.forward with { Y = 0 });
         var right = Vector3.Normalize(cam.transform.right with { Y = 0 });
-        driver.Stick(Vector3.Dot(dir, fwd) * push, Vector3.Dot(dir, right) * push);
-        Runtime.Input.FeedButton(Fire, distance < range + 25f, InputSource);
+        driver.Stick(Vector3.Dot(direction, fwd) * amount, Vector3.Dot(direction, right) * amount);
     }
 
     /// <summary>Changes form by the form keys, through the robot or the car where there is no direct change,
