@@ -31,6 +31,7 @@ internal static class PlaythroughRun
     {
         using var runtime = GameSetup.Create(options);
         var script = Playthroughs.Create(name, runtime)!;
+        PrintMissions(script);
         while (!runtime.QuitRequested && script.Feed()) runtime.Tick(HeadlessRun.Step);
         return Outcome(script, name);
     }
@@ -52,6 +53,7 @@ internal static class PlaythroughRun
         using (window)
         {
             var script = Playthroughs.Create(name, runtime)!;
+            PrintMissions(script);
             int shots = 0;
             bool written = true;
             while (!window.ShouldClose && script.Feed())
@@ -70,8 +72,16 @@ internal static class PlaythroughRun
         }
     }
 
+    /// <summary>The mission player prints one line per mission as it ends: level, form, won or lost, time used of the limit.</summary>
+    private static void PrintMissions(ScriptedPlayer script)
+    {
+        if (script is MissionPlaythrough missions) missions.LevelPlayed = r => Console.Out.WriteLine(r.Line);
+    }
+
     private static int Outcome(ScriptedPlayer script, string name)
     {
+        if (script is MissionPlaythrough { Results.Count: > 1 } m)
+            Console.Out.WriteLine($"won {m.Results.Count(r => r.Won)} of {m.Results.Count}");
         if (script.Finished)
         {
             Log.Write($"Playthrough '{name}' reached its end after {script.FramesFed} frames ({script.FramesFed * HeadlessRun.Step:0.0} s of game time)");

@@ -43,7 +43,7 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
     public static string ShotOf(int level) => $"level{level:00}";
 
     /// <summary>Seconds into play when the level's picture is taken.</summary>
-    public const float ShotSeconds = 8f;
+    public const float ShotSeconds = 4f;
 
     private const string Fire = "Fire1";
 
@@ -54,6 +54,9 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
     public IReadOnlyList<int> Levels { get; } = levels;
 
     public List<MissionResult> Results { get; } = [];
+
+    /// <summary>A player who presses START and then nothing: no mission may be won that way.</summary>
+    public bool Idle { get; init; }
 
     /// <summary>Called as each mission ends, with its line.</summary>
     public Action<MissionResult>? LevelPlayed { get; set; }
@@ -113,6 +116,11 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
             {
                 why = "no outcome within the limit";
                 break;
+            }
+            if (Idle)
+            {
+                yield return null;
+                continue;
             }
             int want = WantedForm(manager);
             int now = Array.IndexOf(manager.players, manager.currentplayer);

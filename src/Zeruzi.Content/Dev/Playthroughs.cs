@@ -7,6 +7,10 @@ public static class Playthroughs
 {
     public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name, .. FightPlaythrough.Levels.Keys, .. MissionPlaythrough.Names];
 
+    /// <summary>The names for a help line: the forty single missions as one range.</summary>
+    public static string Listed =>
+        string.Join(", ", Names.Where(n => MissionPlaythrough.LevelsOf(n) is not { Count: 1 })) + $", {MissionPlaythrough.NameOf(1)} to {MissionPlaythrough.NameOf(Game.State.LevelRules.LevelCount)}";
+
     /// <summary>The named script driving <paramref name="runtime"/>, or null for a name that is none.</summary>
     public static ScriptedPlayer? Create(string name, Runtime runtime) => name switch
     {

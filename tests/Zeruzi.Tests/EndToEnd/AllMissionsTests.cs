@@ -39,4 +39,20 @@ public class AllMissionsTests(ITestOutputHelper output)
         Assert.True(result.Won, result.Line);
         Assert.True(result.SecondsUsed < result.LimitSeconds, result.Line);
     }
+
+    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(1, LevelRules.LevelCount));
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void PlayerWhoPressesStartAndNothingElse_LosesTheMission(int level)
+    {
+        using var h = new GameHarness();
+        h.Load(SceneNames.Splash);
+        var script = new MissionPlaythrough(h.Runtime, [level]) { Idle = true };
+        while (script.Feed()) h.Runtime.Tick(GameHarness.FrameSeconds);
+        var result = Assert.Single(script.Results);
+        output.WriteLine(result.Line);
+        Assert.False(result.Won, result.Line);
+        Assert.Contains(result.Why, new[] { "time ran out", "the mission failed" });
+    }
 }
