@@ -19,7 +19,6 @@ public class AllMissionsTests(ITestOutputHelper output)
         [17] = "fight: the raiders' blades outlast the robot's guns at close quarters",
         [27] = "fight: the raiders' blades outlast the robot's guns at close quarters",
         [30] = "fight: a drone stays out of the guns' reach",
-        [35] = "fight: five gunships' fire outlasts the robot",
         [39] = "fight: the raiders' blades outlast the robot's guns at close quarters",
     };
 
