@@ -256,22 +256,35 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         float near = MathF.Max(7f, height * 2.6f + 3f);
         float far = near + 8f;
         Say($"fight {target.name} at {target.transform.position} from {form.transform.position} distance {distance:0} near {near:0}");
-        if (distance > far + 10f)
+        float error = MathF.Abs(MissionDriver.SignedAngle(form.transform.forward, to));
+        if (distance > far && distance < far + 12f && height > 2f)
         {
-            Runtime.Input.FeedButton(Fire, false, InputSource);
-            driver.Towards(form, target.transform.position, far, vehicle: false);
+            // A flyer just out of reach: straight at it, guns going.
+            driver.Button("Boost", false);
+            StickAlong(to / distance, 1f);
+            Runtime.Input.FeedButton(Fire, error < 12f, InputSource);
+            return;
+        }
+        if (distance > far)
+        {
+            // On the way in, shooting whenever the way faces it.
+            Runtime.Input.FeedButton(Fire, error < 12f && distance < far + 25f, InputSource);
+            driver.Towards(form, target.transform.position, far - 2f, vehicle: false);
             return;
         }
         driver.Button("Boost", false);
         if (distance < 0.01f) return;
-        float error = MathF.Abs(MissionDriver.SignedAngle(form.transform.forward, to));
-        if (distance < near) backingOff = true;
-        else if (distance > near + 3f) backingOff = false;
-        if (backingOff && error < 60f) driver.Stick(0, 0);
-        float push = backingOff ? -0.8f : distance > far ? 1f : 0.06f;
+        // A flyer that comes overhead leaves the guns' cone: back off until it is in it again. One on foot that
+        // comes close (a blade) is stood up to and smashed.
+        bool overhead = height > 2f;
+        if (overhead && distance < near) backingOff = true;
+        else if (!overhead || distance > near + 3f) backingOff = false;
+        bool close = !overhead && distance < 6f;
+        float push = backingOff ? -0.8f : 0.06f;
         StickAlong(to / distance, push);
         bool bears = error < 12f && !backingOff;
         Runtime.Input.FeedButton(Fire, bears, InputSource);
+        Runtime.Input.FeedButton("Smash", close && fightFrame % 40 == 0, InputSource);
         Runtime.Input.FeedButton("Laser", bears && fightFrame % 300 < 2, InputSource);
     }
 

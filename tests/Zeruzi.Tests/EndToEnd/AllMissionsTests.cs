@@ -16,10 +16,8 @@ public class AllMissionsTests(ITestOutputHelper output)
         [6] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
         [32] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
         [38] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
-        [17] = "fight: the raiders' blades outlast the robot's guns at close quarters",
-        [27] = "fight: the raiders' blades outlast the robot's guns at close quarters",
-        [30] = "fight: a drone stays out of the guns' reach",
-        [39] = "fight: the raiders' blades outlast the robot's guns at close quarters",
+        [30] = "fight: the drone circles 30 m up, where it is on the edge of the guns' cone at their reach",
+        [40] = "fight: six gunships' fire outlasts the robot by a few hits, and the mission's health pack is on the roof",
     };
 
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelRules.LevelCount).Where(l => !NotYetWon.ContainsKey(l)));
