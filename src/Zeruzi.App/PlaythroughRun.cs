@@ -1,3 +1,4 @@
+using Zeruzi.App.Rendering;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
 
@@ -11,6 +12,9 @@ namespace Zeruzi.App;
 /// </summary>
 internal static class PlaythroughRun
 {
+    /// <summary>The sheet of every mission's picture a run of several missions writes beside them.</summary>
+    public const string ContactSheetName = "missions.png";
+
     public static int Run(AppOptions options)
     {
         string name = options.Playthrough!;
@@ -58,13 +62,21 @@ internal static class PlaythroughRun
             PrintMissions(script);
             int shots = 0;
             bool written = true;
+            // A run of several missions also lays their pictures side by side on one sheet.
+            using var sheet = script is MissionPlaythrough { Levels.Count: > 1 } missions && options.ShotsDir is not null
+                ? new ContactSheet(missions.Levels.Count) : null;
             while (!window.ShouldClose && script.Feed())
             {
                 Action? shot = null;
                 if (script.Milestone is { } m && options.ShotsDir is { } dir)
-                    shot = () => written &= GameWindow.SavePng(Path.Combine(dir, Playthroughs.ShotFileName(shots++, m)));
+                    shot = () =>
+                    {
+                        written &= GameWindow.SavePng(Path.Combine(dir, Playthroughs.ShotFileName(shots++, m)));
+                        sheet?.AddScreen(m);
+                    };
                 window.Frame(HeadlessRun.Step, shot);
             }
+            if (sheet is not null && options.ShotsDir is { } folder) written &= sheet.Save(Path.Combine(folder, ContactSheetName));
             if (!written)
             {
                 Console.Error.WriteLine($"zeruzi: playthrough '{name}': a milestone's screenshot could not be written into {options.ShotsDir}");

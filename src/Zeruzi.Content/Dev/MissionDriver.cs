@@ -32,6 +32,9 @@ public sealed class MissionDriver(Runtime runtime)
 
     public Runtime Runtime { get; } = runtime;
 
+    /// <summary>Whether <see cref="Status"/> is kept (it costs a string a frame).</summary>
+    public bool Tracing { get; set; }
+
     /// <summary>What the driver did last frame, for a trace.</summary>
     public string Status { get; private set; } = "";
 
@@ -150,7 +153,7 @@ public sealed class MissionDriver(Runtime runtime)
         var right = Vector3.Normalize(Flat(cam.transform.right));
         Stick(Vector3.Dot(dir, fwd), Vector3.Dot(dir, right));
         Button("Boost", left > 8f);
-        Status = $"walk aim {aim} corner {next}/{route.Count}";
+        if (Tracing) Status = $"walk aim {aim} corner {next}/{route.Count}";
     }
 
     private void Drive(GameObject form, Vector3 aim, Vector3 goal, float left)
@@ -177,7 +180,7 @@ public sealed class MissionDriver(Runtime runtime)
         else gas = kmh < wanted - 3f ? 1f : kmh > wanted + 6f ? -0.6f : 0.15f;
         Stick(gas, steer);
         Button("Boost", false);
-        Status = $"drive aim {aim} corner {next}/{route.Count} angle {angle:0} kmh {kmh:0} want {wanted:0} gas {gas:0.0} steer {steer:0.0}";
+        if (Tracing) Status = $"drive aim {aim} corner {next}/{route.Count} angle {angle:0} kmh {kmh:0} want {wanted:0} gas {gas:0.0} steer {steer:0.0}";
     }
 
     /// <summary>When the form has hardly moved for two seconds while it means to, it backs off and turns aside for

@@ -19,8 +19,16 @@ namespace Zeruzi.Content.Dev;
 /// until its bar fills. A lost mission is written down and the next one played; the script fails at its end
 /// if any was lost.
 /// </summary>
-public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> levels) : ScriptedPlayer(runtime)
+public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> levels) : ScriptedPlayer(runtime), ILevelDriver
 {
+    /// <summary>The player for a mission that is loaded already (the level benchmark's): it goes on from the intro.</summary>
+    public static MissionPlaythrough InLoadedMission(Runtime runtime, int level) => new(runtime, [level]) { loaded = true };
+
+    private bool loaded;
+
+    /// <summary>True from the frame START is pressed until the mission ends.</summary>
+    public bool InPlay { get; private set; }
+
     public const string AllName = "all";
     public const string LevelPrefix = "level-";
 
@@ -83,10 +91,14 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
 
     private IEnumerable<string?> PlayOne(int level)
     {
-        var before = Level_Handler.instance;
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, Math.Max(level, Prefs.GetInt(ProgressKeys.UnlockedLevels)));
-        SceneManager.LoadScene(SceneNames.Gameplay);
+        var before = loaded ? null : Level_Handler.instance;
+        if (!loaded)
+        {
+            Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+            Prefs.SetInt(ProgressKeys.UnlockedLevels, Math.Max(level, Prefs.GetInt(ProgressKeys.UnlockedLevels)));
+            SceneManager.LoadScene(SceneNames.Gameplay);
+        }
+        loaded = false;
         foreach (var f in Until(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay
             && Level_Handler.instance is { } h && h != before && h.selectedlevel == level, 600, $"mission {level} loads"))
             yield return f;
@@ -101,6 +113,8 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         float limit = clock?.timeToCompleteLevel ?? 0f;
         string form = FormName(Array.IndexOf(manager.players, manager.currentplayer));
         driver.Reset();
+        driver.Tracing = Trace is not null;
+        InPlay = true;
         int played = 0;
         int cap = (int)((limit + 20f) / FrameSeconds);
         string? why = null;
@@ -133,6 +147,7 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
             Act(manager);
             yield return played == (int)(ShotSeconds / FrameSeconds) ? ShotOf(level) : null;
         }
+        InPlay = false;
         Runtime.Input.ReleaseAll(InputSource);
         bool won = why is null;
         var result = new MissionResult(level, form, won, clock?.timetaken ?? played * FrameSeconds, limit, why);
@@ -224,7 +239,7 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         {
             Runtime.Input.FeedButton(Fire, false, InputSource);
             driver.Towards(player, zone.transform.position, vehicle ? 0.9f : 0.4f, vehicle);
-            Say($"zone {zone.name} at {zone.transform.position} from {at}: {driver.Status}");
+            if (Trace is not null) Say($"zone {zone.name} at {zone.transform.position} from {at}: {driver.Status}");
             return;
         }
         if (Enemy() is { } enemy)
@@ -236,7 +251,7 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         if (NearestCoin(at) is { } coin)
         {
             driver.Towards(player, coin, 0.05f, vehicle);
-            Say($"coin at {coin} from {at}: {driver.Status}");
+            if (Trace is not null) Say($"coin at {coin} from {at}: {driver.Status}");
             return;
         }
         if (vehicle) driver.Brake(player);
@@ -255,7 +270,7 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         float distance = to.Length();
         float near = MathF.Max(7f, height * 2.6f + 3f);
         float far = near + 8f;
-        Say($"fight {target.name} at {target.transform.position} from {form.transform.position} distance {distance:0} near {near:0}");
+        if (Trace is not null) Say($"fight {target.name} at {target.transform.position} from {form.transform.position} distance {distance:0} near {near:0}");
         float error = MathF.Abs(MissionDriver.SignedAngle(form.transform.forward, to));
         if (distance > far && distance < far + 12f && height > 2f)
         {
@@ -311,7 +326,7 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
             if (current.GetComponent<CarController>() is not null)
                 foreach (var f in Until(() => driver.Brake(current), 60 * 5, "the vehicle stops to change form")) yield return f;
             driver.Stick(0, 0);
-            Say($"change {FormName(Array.IndexOf(manager.players, current))} -> {FormName(step)}");
+            if (Trace is not null) Say($"change {FormName(Array.IndexOf(manager.players, current))} -> {FormName(step)}");
             driver.Button(FormKeys[step], true);
             yield return null;
             driver.Button(FormKeys[step], false);

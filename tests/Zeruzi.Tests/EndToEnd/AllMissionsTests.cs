@@ -52,4 +52,20 @@ public class AllMissionsTests(ITestOutputHelper output)
         Assert.False(result.Won, result.Line);
         Assert.Contains(result.Why, new[] { "time ran out", "the mission failed" });
     }
+
+    [Fact]
+    public void MissionPlayer_GoesOnFromAMissionLoadedAlready_AsTheLevelBenchmarkLoadsIt()
+    {
+        using var h = new GameHarness();
+        h.Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
+        h.Load(SceneNames.Gameplay);
+        var script = MissionPlaythrough.InLoadedMission(h.Runtime, 3);
+        ILevelDriver driver = script;
+        int frames = 0;
+        while (!driver.InPlay && driver.Feed() && ++frames < 600) h.Runtime.Tick(GameHarness.FrameSeconds);
+        Assert.True(driver.InPlay, driver.Failure);
+        while (driver.Feed()) h.Runtime.Tick(GameHarness.FrameSeconds);
+        Assert.Null(driver.Failure);
+        Assert.True(Assert.Single(script.Results).Won);
+    }
 }
