@@ -73,6 +73,8 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
     public Action<string>? Trace { get; set; }
 
     private readonly MissionDriver driver = new(runtime);
+    private RooftopFlight roofs => roofFlight ??= new RooftopFlight(driver);
+    private RooftopFlight? roofFlight;
 
     protected override IEnumerable<IEnumerable<string?>> Steps()
     {
@@ -144,6 +146,15 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
                 played += 60;
                 continue;
             }
+            if (RoofStep(manager) is { } flight)
+            {
+                foreach (var f in flight)
+                {
+                    played++;
+                    yield return f;
+                }
+                continue;
+            }
             Act(manager);
             yield return played == (int)(ShotSeconds / FrameSeconds) ? ShotOf(level) : null;
         }
@@ -154,6 +165,19 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         Results.Add(result);
         LevelPlayed?.Invoke(result);
         foreach (var f in For(1f)) yield return f;
+    }
+
+    /// <summary>The flying car's way onto a zone on a roof, or off a roof to one below; null when the zone
+    /// is on the car's own level.</summary>
+    private IEnumerable<string?>? RoofStep(Level_Handler manager)
+    {
+        if (OpenZone(manager) is not { } zone || manager.currentplayer is not { activeInHierarchy: true } form || !RooftopFlight.Flies(form))
+            return null;
+        var goal = zone.transform.position;
+        float rise = goal.Y - form.transform.position.Y;
+        if (rise > RooftopFlight.RoofMetres) return roofs.Up(form, goal);
+        if (rise < -RooftopFlight.RoofMetres) return roofs.Down(form, goal);
+        return null;
     }
 
     /// <summary>The form the objective in view needs; -1 when any will do.</summary>

@@ -13,9 +13,6 @@ public class AllMissionsTests(ITestOutputHelper output)
     /// <summary>Missions the player cannot win yet, each with why; every other mission must be won.</summary>
     public static readonly IReadOnlyDictionary<int, string> NotYetWon = new Dictionary<int, string>
     {
-        [6] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
-        [32] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
-        [38] = "the rooftop pad needs the ramp flight, which the player does not fly yet",
         [30] = "fight: the drone circles 30 m up, where it is on the edge of the guns' cone at their reach",
         [40] = "fight: six gunships' fire outlasts the robot by a few hits, and the mission's health pack is on the roof",
     };
