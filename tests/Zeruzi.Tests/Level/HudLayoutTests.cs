@@ -12,12 +12,31 @@ public class HudLayoutTests
     private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard", "WeaponPanel", "SpottedCard", "HealthCard"];
 
     [Theory]
+    [InlineData(7, false)] // parking, nobody to fight
+    [InlineData(3, false)]
+    [InlineData(25, true)] // soldiers on the plaza
+    [InlineData(9, true)] // a watchtower's gunner and its guards
+    public void WeaponPanel_ShowsOnlyInMissionsWithSomethingToFight(int level, bool shown)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFrames(2);
+        Assert.Equal(shown, GameObject.Find("WeaponPanel") is { activeInHierarchy: true });
+    }
+
+    [Theory]
     [InlineData(1, 1280, 720)]
     [InlineData(2, 800, 400)]
     [InlineData(3, 1200, 400)]
     [InlineData(3, 800, 600)]
     [InlineData(6, 1280, 720)]
     [InlineData(6, 800, 400)]
+    [InlineData(25, 1280, 720)]
+    [InlineData(25, 800, 400)]
     public void Hud_InPlay_HasNoTwoPiecesOverlapping(int level, int width, int height)
     {
         using var h = new GameHarness();
