@@ -10,7 +10,24 @@ namespace Zeruzi.Tests.Level;
 /// <summary>The play screen's pieces never lie on one another, in every form and at any window size.</summary>
 public class HudLayoutTests
 {
-    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard", "HealthCard", "coin indicator", "health indicator"];
+    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard", "WeaponPanel", "SpottedCard", "HealthCard", "coin indicator", "health indicator"];
+
+    [Theory]
+    [InlineData(7, false)] // parking, nobody to fight
+    [InlineData(3, false)]
+    [InlineData(25, true)] // soldiers on the plaza
+    [InlineData(9, true)] // a watchtower's gunner and its guards
+    public void WeaponPanel_ShowsOnlyInMissionsWithSomethingToFight(int level, bool shown)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFrames(2);
+        Assert.Equal(shown, GameObject.Find("WeaponPanel") is { activeInHierarchy: true });
+    }
 
     [Theory]
     [InlineData(1, 1280, 720)]
@@ -19,6 +36,8 @@ public class HudLayoutTests
     [InlineData(3, 800, 600)]
     [InlineData(6, 1280, 720)]
     [InlineData(6, 800, 400)]
+    [InlineData(25, 1280, 720)]
+    [InlineData(25, 800, 400)]
     public void Hud_InPlay_HasNoTwoPiecesOverlapping(int level, int width, int height)
     {
         using var h = new GameHarness();
@@ -53,10 +72,17 @@ public class HudLayoutTests
         foreach (var stick in set.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.name.EndsWith("Stick", StringComparison.Ordinal) || r.gameObject.name.EndsWith("KeysBacking", StringComparison.Ordinal)))
             pieces.Add((stick.gameObject.name, stick.ScreenRect));
 
+        // The hint on screen, in a form's first mission, and the reminder it leaves (shown here at once).
+        foreach (var hint in GameObject.FindObjectsOfType<Hint>()) hint.t7?.SetActive(true);
+        h.Runtime.Ui.Layout();
+        foreach (var hint in GameObject.FindObjectsOfType<Hint>())
+            foreach (var t in new[] { hint.t2, hint.t3, hint.t4, hint.t5, hint.t6, hint.t7 })
+                if (t is { activeInHierarchy: true }) pieces.Add(("hint " + t.name, t.GetComponent<RectTransform>()!.ScreenRect));
+
         var clashes = new List<string>();
         for (int i = 0; i < pieces.Count; i++)
             for (int j = i + 1; j < pieces.Count; j++)
-                if (Overlap(pieces[i].Rect, pieces[j].Rect)) clashes.Add($"{pieces[i].Name} and {pieces[j].Name}");
+                if (Overlap(pieces[i].Rect, pieces[j].Rect) && !BothPassing(pieces[i].Name, pieces[j].Name)) clashes.Add($"{pieces[i].Name} and {pieces[j].Name}");
         Assert.Empty(clashes);
         // Everything lies inside the window.
         foreach (var (name, r) in pieces)
@@ -104,6 +130,15 @@ public class HudLayoutTests
         h.Click("ResumeButton");
         h.RunFrames(1);
         Assert.True(Marks() > 0);
+    }
+
+    /// <summary>A pickup's second-long picture may pass over a first-mission step hint: both are passing messages.
+    /// The reminder line (t7) stays for the mission, so nothing may cover it.</summary>
+    private static bool BothPassing(string a, string b)
+    {
+        static bool Picture(string n) => n.EndsWith(" indicator", StringComparison.Ordinal);
+        static bool Step(string n) => n.StartsWith("hint t", StringComparison.Ordinal) && n != "hint t7";
+        return (Picture(a) && Step(b)) || (Picture(b) && Step(a));
     }
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 0.5f && b.x < a.xMax - 0.5f && a.y < b.yMax - 0.5f && b.y < a.yMax - 0.5f;
