@@ -97,6 +97,9 @@ internal static class LevelLayouts
             case CarDetection c: c.nextpoint = next; break;
             case CarDetection2 c: c.nextpoint = next; break;
             case levelplane c: c.nextpoint = next; break;
+            case truckDetection c: c.nextpoint = next; break;
+            case level1 c: c.nextpoint = next; break;
+            case level2 c: c.nextpoint = next; break;
         }
     }
 
@@ -117,6 +120,8 @@ internal static class LevelLayouts
             if (previous is not null && layout.Zones[i - 1].Chain == z.Chain)
             {
                 Link(previous, zone.gameObject);
+                var wiring = zone.GetComponent<ZoneVehicle>();
+                if (wiring is not null) wiring.previous = previous.GetComponent<ZoneVehicle>();
                 zone.gameObject.SetActive(false);
             }
             previous = zone;

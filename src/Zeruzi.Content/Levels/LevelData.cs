@@ -10,7 +10,9 @@ public sealed record StartMarker(SpotRef At, float RotationY);
 
 /// <summary>
 /// A zone of a chain; zones of one chain open one after another. "destination" is a checkpoint passed on the
-/// way, "parking" a bay that takes the car out of play, "landing" a pad for the flying car. <see cref="Bay"/>
+/// way, "parking" a bay that takes the car out of play, "landing" a pad for the flying car, "bay" a spot either
+/// vehicle parks in, "dock" a loading dock, "delivery" the robot's own car handed over, "dropoff" a drop-off
+/// where the robot's pick-up waits. <see cref="Bay"/>
 /// places the zone on that bay of the garage car park (the offset then counts from the bay), -1 on the spot.
 /// </summary>
 public sealed record ZoneData(int Chain, string Kind, SpotRef At, int Bay = -1);

@@ -16,7 +16,10 @@ namespace Zeruzi.Content.Levels;
 public static class LevelFile
 {
     public static readonly string[] Spots = ["plaza", "bridge", "park", "rooftop", "riverside", "tower", "garage"];
-    public static readonly string[] ZoneKinds = ["destination", "parking", "landing"];
+    public static readonly string[] ZoneKinds = ["destination", "parking", "landing", "bay", "dock", "delivery", "dropoff"];
+
+    /// <summary>Zone kinds that keep the vehicle for good (or, the dock, hold it as a loading dock): nothing of their chain can follow.</summary>
+    public static bool EndsChain(string kind) => kind is not ("destination" or "");
 
     /// <summary>Bays of the garage car park a zone can name.</summary>
     public const int BayCount = 24;
@@ -135,7 +138,7 @@ public static class LevelFile
             .Select((e, index) => (e, index)).Where(x => x.e.ValueKind == JsonValueKind.Object).ToList();
         for (int i = 0; i + 1 < zones.Count && i < entries.Count; i++)
         {
-            if (zones[i].Kind is not ("parking" or "landing") || zones[i + 1].Chain != zones[i].Chain) continue;
+            if (!EndsChain(zones[i].Kind) || zones[i + 1].Chain != zones[i].Chain) continue;
             var (entry, index) = entries[i];
             r.Fail($"layout.zones[{index}].kind", entry.GetProperty("kind"), "a zone that takes the vehicle out of play must end its chain");
         }
