@@ -17,6 +17,8 @@ internal static class PlaythroughRun
         // The scripts play a new player: without a folder of its own the run must not touch the real progress.
         string? scratch = options.DataDir is null ? Path.Combine(Path.GetTempPath(), "zeruzi-playthrough-" + Guid.NewGuid().ToString("N")) : null;
         var run = scratch is null ? options : options with { DataDir = scratch };
+        // A script made for one mission starts in it, as a player who has reached it would.
+        if (Playthroughs.StartLevel(name) is { } level) run = run with { Level = level };
         try
         {
             return options.Headless ? Headless(run, name) : Windowed(run, name);

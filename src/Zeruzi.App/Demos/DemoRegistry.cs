@@ -22,6 +22,9 @@ public static class DemoRegistry
         new NavigationDemo(),
         new PropsDemo(),
         new StuntsDemo(),
+        new Kits.CruiseDemo(),
+        MoversDemo.Walkers,
+        MoversDemo.Fans,
         new SavesDemo(),
         .. ScreenDemos.All,
     ];

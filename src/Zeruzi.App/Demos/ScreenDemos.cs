@@ -16,6 +16,7 @@ public static class ScreenDemos
         Mission("play", "Mission 1 in play, a second after the briefing"),
         Mission("success", "Mission 1 won: the success panel"),
         Mission("fail", "Mission 1 lost: the failure panel"),
+        Mission("pause", "Mission 1 paused (P, Start, Escape or B)"),
         Mission("next", "Mission 1 won and left for mission 2: a house ad while it loads"),
         Mission("help", "Mission 1 in play with the controls card open (F1)"),
         Mission("map", "Mission 1 in play with the full city map open (M)"),
@@ -28,7 +29,7 @@ public static class ScreenDemos
         Change("car-robot", 3, "CartoRobot", "The car turns back into the robot"),
         Change("car-flyingcar", 3, "CartoFlyingCar", "The car becomes the flying car"),
         Change("flyingcar-car", 6, "FlyingCartoCar", "The flying car becomes the car"),
-        Change("fly", 6, "fly", "The flying car lifts off"),
+        Change("fly", 6, "fly", "The flying car fires its boost"),
 
         new("mission-park", "Mission 3: the car drives itself into the parking bay", PlayControls, SceneNames.Gameplay, 3,
             new DemoOptions { MissionStage = "play", SelfParking = true }),

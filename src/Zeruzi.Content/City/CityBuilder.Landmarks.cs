@@ -111,8 +111,6 @@ internal sealed partial class CityBuilder
             z += step;
             yTop += len * MathF.Sin(a);
         }
-        foreach (float sx in new[] { -1f, 1f })
-            b.Box(g, "rail", new(sx * (width / 2 + 0.1f), rise * 0.5f, run * 0.6f), new(0.2f, rise, run * 0.8f), side);
         var arrows = Palette.Mat(Palette.LaneYellow);
         for (int k = 1; k <= 4; k++)
             b.Box(g, "chevron", new(0, 0.02f, -k * 4f), new(3f, 0.02f, 0.6f), arrows);

@@ -143,8 +143,8 @@ internal sealed class CombatTemplates
         r.Speed = 32f;
         r.LifeTime = 3f;
         r.HomingDegreesPerSecond = 0f;
-        r.Damage = 110;
-        r.ExplosionRadius = 3.5f;
+        r.Damage = 75;
+        r.ExplosionRadius = 2.6f;
         r.ExplosionForce = 900f;
         var fx = new GameObject("RocketBlast");
         fx.transform.SetParent(holder, false);

@@ -29,7 +29,7 @@ internal static class EnemyPrefabs
         ["soldier"] = new(600, 0f, 2.7f, 16f, 3.2f, 0f),
         ["raider"] = new(500, 0f, 2.5f, 2.4f, 5.2f, 0f),
         ["drone"] = new(500, 5f, 2.2f, 40f, 7f, 9f),
-        ["gunship"] = new(900, 9f, 2.6f, 55f, 9f, 16f),
+        ["gunship"] = new(600, 9f, 2.6f, 55f, 9f, 16f),
     };
 
     /// <summary>The kinds that are built as fighters with a reward; the level check counts only their coins.</summary>
@@ -158,7 +158,7 @@ internal static class EnemyPrefabs
         flyer.aim = turret.transform;
         flyer.AttackRange = s.AttackRange;
         flyer.BurstSeconds = 1.4f;
-        flyer.RestSeconds = 2.6f;
+        flyer.RestSeconds = 3.2f;
         flyer.BobMetres = 0.5f;
         flyer.gun = Gun(g, turret, kit.EnemyRocket, kit.Rocket, interval: 0.7f, spread: 1.5f);
         dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, radii, s)];

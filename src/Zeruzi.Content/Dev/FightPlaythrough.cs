@@ -30,6 +30,7 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
     public int Level { get; } = level;
 
     private const string Fire = "Fire1";
+    private const string Smash = "Smash";
 
     private int weaveFrame;
 
@@ -104,7 +105,8 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
         return Vector3.Dot(toEnemy, toPlayer) < MathF.Cos(9f * Mathq.Deg2Rad) && Vector3.Dot(toEnemy, cam.transform.forward) > MathF.Cos(28f * Mathq.Deg2Rad);
     }
 
-    /// <summary>On foot: towards the target, weaving 25° either side every second so the gun still bears.</summary>
+    /// <summary>On foot: towards the target, weaving 12° either side every second so the gun still bears; in range it
+    /// holds its ground and fires.</summary>
     private void Walk(GameObject form, GameObject? target)
     {
         weaveFrame++;
@@ -118,16 +120,22 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
         to.Y = 0;
         float distance = to.Length();
         if (distance < 0.01f) return;
-        float weave = (weaveFrame / 60 % 2 == 0 ? 1 : -1) * 25f * Mathq.Deg2Rad;
-        var dir = Vector3.Transform(to / distance, Quaternion.CreateFromAxisAngle(Vector3.UnitY, weave));
-        // Close in to gun range: a flyer overhead is shot at from further off, so it stays in the guns' cone.
+        float weave = (weaveFrame / 60 % 2 == 0 ? 1 : -1) * 12f * Mathq.Deg2Rad;
+        var toward = to / distance;
+        // Close in to gun range, further off from a flyer overhead so it stays in the guns' cone. One that comes
+        // too close for the guns to bear (a raider with its blade) gets the smash.
         float height = target.transform.position.Y - form.transform.position.Y;
-        float range = 8f + 2.2f * MathF.Max(0f, height);
-        float push = distance > range ? 1f : 0.35f;
+        float range = (height < 2f ? 17f : 12f) + 2.2f * MathF.Max(0f, height);
+        bool close = distance < 6f && height < 2f;
+        Runtime.Input.FeedButton(Smash, close && weaveFrame % 40 == 0, InputSource);
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(form.transform.forward with { Y = 0 }), toward), -1f, 1f)) * Mathq.Rad2Deg;
+        // In range it holds its ground and fires, turning back onto a target that drifts off the gun.
+        float push = close ? 0f : distance > range ? 1f : off > 6f ? 0.12f : 0f;
+        var dir = off > 6f && push < 0.2f ? toward : Vector3.Transform(toward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, weave));
         var cam = Camera.main!.transform;
         var fwd = Vector3.Normalize(cam.forward with { Y = 0 });
         var right = Vector3.Normalize(cam.right with { Y = 0 });
         SetStick(Vector3.Dot(dir, fwd) * push, Vector3.Dot(dir, right) * push);
-        Runtime.Input.FeedButton(Fire, distance < range + 25f, InputSource);
+        Runtime.Input.FeedButton(Fire, !close && distance < range + 25f, InputSource);
     }
 }

@@ -9,13 +9,16 @@ using Zeruzi.Kits.Vehicles;
 namespace Zeruzi.Content.Dev;
 
 /// <summary>
-/// Mission 6 won with the flying car by its keys alone (<c>--playthrough flying-car --level 6</c>): back into the
-/// plaza's beacon, line up on the stunt ramp, boost up it and over the crossing, air-brake above the rooftop pad
-/// and drop onto it. Steering, gas and brake are the stick; boost and air brake are their buttons.
+/// Mission 6 won with the flying car by its keys alone (<c>--playthrough flying-car</c>, which starts in the
+/// mission): boost off the landing pad's roof, air-brake onto the plaza's beacon, turn round onto the stunt
+/// ramp, boost up it and over the crossing, air-brake above the rooftop pad and sink onto it. Steering, gas and brake are the stick; boost and air brake are their buttons.
 /// </summary>
 public sealed class FlyingCarPlaythrough(Runtime runtime) : ScriptedPlayer(runtime)
 {
     public const string Name = "flying-car";
+
+    /// <summary>The mission the script plays; whoever runs it starts the game in it.</summary>
+    public const int Level = 6;
 
     public static readonly string[] Milestones = ["level6-briefing", "level6-checkpoint", "level6-launch", "level6-airborne", "level6-landing", "level6-success"];
 
@@ -30,8 +33,8 @@ public sealed class FlyingCarPlaythrough(Runtime runtime) : ScriptedPlayer(runti
 
     protected override IEnumerable<IEnumerable<string?>> Steps()
     {
-        yield return Until(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay && Level_Handler.instance is { selectedlevel: 6 }, 600,
-            "mission 6 is loaded (start the game with --level 6)");
+        yield return Until(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay && Level_Handler.instance is { selectedlevel: Level }, 600,
+            "mission 6 is loaded");
         yield return Frames(2);
         yield return Click("IntroSkipButton");
         yield return For(2f);
@@ -105,16 +108,19 @@ public sealed class FlyingCarPlaythrough(Runtime runtime) : ScriptedPlayer(runti
             return air.WheelsOffGround == 4 && Position.Y > ramp.lip.Y;
         }, 60 * 8, "the flying car leaves the ramp's lip");
         SetStick(0, 0);
-        yield return Mark("level6-airborne");
 
         // Keep boosting until the pad is close, then air-brake and sink onto it.
         var pad = Beacon(manager);
-        yield return Until(() =>
+        var lip = Position;
+        bool OverThePad()
         {
             Trace?.Invoke($"flight {Position} {kit.speed:0} km/h pitch {MathF.Asin(-car.transform.forward.Y) * Mathq.Rad2Deg:0}");
             float left = Vector3.Dot(Flat(pad) - Flat(Position), heading);
             return left < 0.2f * Flat(Body.velocity).Length() + 2f || air.WheelsOffGround < 4;
-        }, 60 * 6, "the flying car flies over the rooftop");
+        }
+        yield return Until(() => OverThePad() || Position.Y > lip.Y + 8f, 60 * 3, "the flying car climbs off the ramp");
+        yield return Mark("level6-airborne");
+        yield return Until(OverThePad, 60 * 6, "the flying car flies over the rooftop");
         Runtime.Input.FeedButton("Boost", false, InputSource);
         Runtime.Input.FeedButton("AirBrake", true, InputSource);
         yield return Until(() =>

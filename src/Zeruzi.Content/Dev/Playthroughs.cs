@@ -25,6 +25,13 @@ public static class Playthroughs
         _ => [],
     };
 
+    /// <summary>The mission a script starts in, straight from launch, or null for one that starts at the splash.</summary>
+    public static int? StartLevel(string name) => name switch
+    {
+        FlyingCarPlaythrough.Name => FlyingCarPlaythrough.Level,
+        _ => null,
+    };
+
     /// <summary>The file a milestone's picture is saved as: numbered so a folder listing is in playing order.</summary>
     public static string ShotFileName(int index, string milestone) => $"{index + 1:00}-{milestone}.png";
 }

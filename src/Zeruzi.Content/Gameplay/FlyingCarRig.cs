@@ -19,10 +19,16 @@ internal static class FlyingCarRig
     public const string AirBrakeButton = "AirBrake";
     public const string HornButton = "Horn";
 
+    /// <summary>Share per second of the flying car's roll and pitch spin taken out while it is off the ground.</summary>
+    public const float AirDamping = 5f;
+
     public static aircontrol Attach(GameObject form, CarTuning tuning)
     {
         Transform? Wheel(string name) => form.transform.Find(name);
-        VehicleRig.Attach(form, tuning, Wheel("wheelFR"), Wheel("wheelFL"), Wheel("wheelRR"), Wheel("wheelRL"));
+        var car = VehicleRig.Attach(form, tuning, Wheel("wheelFR"), Wheel("wheelFL"), Wheel("wheelRR"), Wheel("wheelRL"));
+        // Rolled slowly off a roof it would pivot on its back wheels and dive nose first: in the air it settles its
+        // tumble quicker than a street car, so it comes down flat enough to land on its wheels.
+        car.airDamping = AirDamping;
 
         var nos = new GameObject("nos");
         nos.transform.SetParent(form.transform, false);
@@ -36,6 +42,9 @@ internal static class FlyingCarRig
         air.Car = form;
         air.nossound = nos;
         form.transform.Find("wings")?.gameObject.AddComponent<wings>();
+        var flames = form.AddComponent<BoostFlames>();
+        flames.air = air;
+        flames.flames = [.. new[] { "thrusterL/glowL/flame", "thrusterR/glowR/flame" }.Select(p => form.transform.Find(p)?.gameObject)];
         AddHorn(form);
         form.AddComponent<FormsGrounding>();
         return air;
@@ -79,6 +88,8 @@ internal static class FlyingCarRig
         Hold(brake, air.Spddown, air.Spddown1);
         brake.inputButton = AirBrakeButton;
         BindHorn(PlayerForms.Find(set, n + "HORN"), form);
+        var gauge = set.Find(n + "Speed") ?? throw new InvalidOperationException("The flying car's controls have no speed gauge");
+        gauge.gameObject.AddComponent<SpeedGauge>().car = car;
     }
 
     private static void Hold(Button b, Action press, Action release)

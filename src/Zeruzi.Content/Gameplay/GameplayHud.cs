@@ -151,8 +151,26 @@ internal static class GameplayHud
     {
         Pad(t, n + "BOOST", "BOOST", V(1, 0), V(130, 130), V(-130, 300), 26, new Color(0.34f, 0.88f, 1f, 0.45f));
         Pad(t, n + "AIRBRAKE", "AIR BRAKE", V(1, 0), V(150, 76), V(-300, 215), 20, new Color(1f, 0.62f, 0.2f, 0.4f));
+        var backing = Box(t, n + "KeysBacking", new Color(0.02f, 0.03f, 0.06f, 0.55f), V(0.5f, 0), V(860, 34), V(0, 24), 12);
+        backing.raycastTarget = false;
         Label(t, n + "Keys", "W/S gas and brake   A/D steer   SHIFT boost   Q air brake   H horn",
             V(0.5f, 0), V(900, 30), V(0, 24), 20, new Color(1f, 1f, 1f, 0.85f));
+        // The speed gauge: the slider holds the speed up to the boost's top; two glow strips beside the boost
+        // button fill with it.
+        var gauge = Widgets.Slider(t, n + "Speed");
+        gauge.interactable = false;
+        gauge.GetComponent<RectTransform>()!.Place(V(0.5f, 0), V(360, 36), V(0, 64));
+        var strips = new Image[2];
+        for (int k = 0; k < 2; k++)
+        {
+            strips[k] = Widgets.Bar(t, n + "SpeedStrip" + (k + 1), new Color(0.34f, 0.88f, 1f, 0.9f), FillMethod.Vertical);
+            var track = strips[k].transform.parent!;
+            track.GetComponent<Image>()!.raycastTarget = false;
+            track.GetComponent<RectTransform>()!.Place(V(1, 0), V(16, 130), V(-215 + k * 170, 300));
+        }
+        var mirror = gauge.gameObject.AddComponent<Game.Vehicles.newmove>();
+        mirror.new1 = strips[0];
+        mirror.new2 = strips[1];
     }
 
     /// <summary>The tip card above the middle of the view: the level manager writes into the hidden holder

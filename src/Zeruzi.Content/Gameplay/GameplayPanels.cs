@@ -31,7 +31,7 @@ internal static class GameplayPanels
             Button(card, "FailLevelsButton", "LEVELS", c.Next, Neutral, V(0.5f, 0), V(300, 80), V(-165, 72));
             Button(card, "FailHomeButton", "HOME", c.Home, Neutral, V(0.5f, 0), V(300, 80), V(165, 72));
         });
-        var paused = Modal("pausedpanel", 40, "PAUSED", TextColor, $"Mission {level}", new Vector2(700, 470), card =>
+        var paused = Modal("pausedpanel", 40, "PAUSED", TextColor, $"Mission {level}. P, Escape or Start plays on.", new Vector2(700, 470), card =>
         {
             // P, Start, Escape and B all resume: the panel is the topmost, and its back step is to play on.
             var resume = Button(card, "ResumeButton", "RESUME", c.Resume, Good, V(0.5f, 0), V(420, 92), V(0, 196), 36);
@@ -60,8 +60,8 @@ internal static class GameplayPanels
         var layer = Layer(canvas.transform, "HelpBackdrop", Dim);
         var card = Card(layer, "HelpCard", new Vector2(900, 600));
         var title = Label(card.transform, "HelpTitle", "CONTROLS", V(0.5f, 1), V(860, 64), V(0, -50), 44, Gold);
-        var rows = Label(card.transform, "HelpRows", "", V(0.5f, 1), V(800, 400), V(0, -290), 26, TextColor, TextAnchor.UpperLeft);
-        rows.lineSpacing = 1.25f;
+        var rows = Label(card.transform, "HelpRows", "", V(0.5f, 1), V(820, 400), V(0, -300), 21, TextColor, TextAnchor.UpperLeft);
+        rows.lineSpacing = 1f;
         var help = canvas.gameObject.AddComponent<HelpPanel>();
         help.overlay = canvas.gameObject.AddComponent<FreezingOverlay>();
         help.overlay.panel = canvas.gameObject;

@@ -17,16 +17,17 @@ public sealed class HelpPanel : Behaviour
     public Text? title;
     public Text? rows;
 
-    /// <summary>Each form's rows: the input's name and what it does in that form. "Move" rows are the axes.</summary>
-    public static readonly (string Input, string Does)[][] FormRows =
+    /// <summary>Each form's rows: the input's name and, where the form uses it its own way, what it does there
+    /// (otherwise the table's own words). "Move" is the axes.</summary>
+    public static readonly (string Input, string? Does)[][] FormRows =
     [
-        [("Move", "walk (push fully to run)"), ("Jump", "jump"), ("Fire1", "fire"), ("Fire2", "special attack"), ("FormTiger", "become the tiger"), ("FormCar", "become the car")],
-        [("Move", "run"), ("Jump", "jump"), ("FormRobot", "become the robot")],
-        [("Move", "up and down: gas and brake, left and right: steer"), ("Jump", "handbrake"), ("Boost", "boost"), ("FormRobot", "become the robot"), ("FormJet", "become the flying car")],
-        [("Move", "parked: roll; flying: nose down and up, bank and turn"), ("Jump", "fly and land"), ("Boost", "boost"), ("Fire1", "fire"), ("FormCar", "become the car")],
+        [("Move", "walk (push fully to run)"), ("Jump", "jump"), ("Fire1", null), ("Fire2", null), ("Shot2", null), ("SwitchGun", null), ("Aim", null), ("Smash", null), ("Laser", null), ("FormTiger", null), ("FormCar", null)],
+        [("Move", "run"), ("Jump", "jump"), ("FormRobot", null)],
+        [("Move", "up and down: gas and brake, left and right: steer"), ("Jump", "handbrake"), ("Boost", "boost"), ("Horn", null), ("FormRobot", null), ("FormJet", null)],
+        [("Move", "gas and brake, steer"), ("Jump", "fly and land"), ("Boost", "rocket boost"), ("AirBrake", null), ("Horn", null), ("FormCar", null)],
     ];
 
-    private static readonly (string Input, string Does)[] Always =
+    private static readonly (string Input, string? Does)[] Always =
     [
         ("Pause", "pause and resume"), ("Map", "city map"), ("Help", "these controls"), ("Cancel", "back, close a panel"),
     ];
@@ -51,7 +52,11 @@ public sealed class HelpPanel : Behaviour
         if (rows is null) return;
         var sb = new StringBuilder();
         foreach (var (input, does) in FormRows[Math.Clamp(form, 0, 3)].Concat(Always))
-            sb.Append("<color=#FFD640>").Append(Keys(input)).Append("</color>   ").Append(does).Append('\n');
+        {
+            string keys = Keys(input);
+            if (keys.Length == 0) continue;
+            sb.Append("<color=#FFD640>").Append(keys).Append("</color>   ").Append(does ?? EngineInput.bindings.Find(input)?.Action ?? input).Append('\n');
+        }
         rows.text = sb.ToString().TrimEnd('\n');
     }
 

@@ -50,7 +50,7 @@ internal static class IntroStory
         shots[2] = Shot(s, "Cutscene3", 2, riverside + new Vector3(-45, 56, -78), riverside + new Vector3(-22, 50, -74), fleet + new Vector3(0, -4, 0), 4f, "THEN THE MACHINES CAME");
         shots[3] = Shot(s, "Cutscene4", 3, bridge + new Vector3(60, 42, -55), bridge + new Vector3(35, 30, -50), bridge, 4f, "THE CITY'S DEFENDERS FELL, ONE BY ONE");
         shots[4] = Shot(s, "Cutscene5", 4, garage + new Vector3(34, 26, 34), garage + new Vector3(20, 12, 20), garage + up * 2, 4f, "BUT IN A HIDDEN GARAGE, A PROTOTYPE WOKE UP");
-        var lineup = plaza + new Vector3(6, 0, -7);
+        var lineup = plaza + new Vector3(0, 0, -9);
         shots[5] = Shot(s, "Cutecene6", 5, lineup + new Vector3(-9, 6, -17), lineup + new Vector3(7, 4.5f, -15), lineup + new Vector3(0, 1.6f, 0), 5f, "ROBOT.  TIGER.  CAR.  JET.");
         shots[6] = Shot(s, "cutscene7", 6, plaza + new Vector3(7, 2, -10), plaza + new Vector3(4, 6, -15), plaza + up * 2.2f, 12f, "");
         Raiders(shots[2].transform, fleet);

@@ -28,13 +28,14 @@ public sealed class MissionDemo : Behaviour
     {
         GetComponent<Zeruzi_Controller>()?.Startmission();
         if (stage is "success" or "fail" or "next") Invoke(Finish, 2f);
-        if (stage is "help" or "map") Invoke(OpenPanel, 1.5f);
+        if (stage is "help" or "map" or "pause") Invoke(OpenPanel, 1.5f);
     }
 
     /// <summary>The controls card or the full city map over play, as F1 or M opens it.</summary>
     public void OpenPanel()
     {
-        if (stage == "help") GameObject.FindObjectOfType<HelpPanel>(includeInactive: true)?.Open();
+        if (stage == "pause") GetComponent<Zeruzi_Controller>()?.Paused();
+        else if (stage == "help") GameObject.FindObjectOfType<HelpPanel>(includeInactive: true)?.Open();
         else
         {
             foreach (var o in GameObject.FindObjectsOfType<FreezingOverlay>(includeInactive: true))

@@ -62,8 +62,13 @@ public sealed class KeyRebinding : Behaviour
         rt.Input.LastKeyPressed = 0;
         if (key != Keys.Escape)
         {
-            bool taken = EngineInput.bindings.Rebind(waitingFor, key, rt.Prefs);
-            if (hint is not null) hint.text = taken ? Hint : $"{Keys.Label(key) ?? "That key"} cannot be used; try another.";
+            var bindings = EngineInput.bindings;
+            string? usedFor = bindings.KeyUsedBy(key, waitingFor);
+            bool taken = bindings.Rebind(waitingFor, key, rt.Prefs);
+            if (hint is not null)
+                hint.text = taken ? Hint
+                    : usedFor is not null ? $"{Keys.Label(key)} is already for {usedFor}; press another key."
+                    : "That key cannot be used; press another key.";
             if (!taken) return;
         }
         waitingFor = null;

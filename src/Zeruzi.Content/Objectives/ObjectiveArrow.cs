@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.Objectives;
 
@@ -24,6 +25,14 @@ public sealed class ObjectiveArrow : Behaviour
     public float carHeightMetres = 2.4f;
     public float flyerHeightMetres = 2.8f;
 
+    /// <summary>The lowest the arrow comes down to, per form: just over the robot's head, the tiger's back and
+    /// the roofs.</summary>
+    public float[] lowestMetres = [4.7f, 2.6f, 1.9f, 2.2f];
+
+    /// <summary>The highest point of the view the arrow may reach, as a fraction of the screen height from the
+    /// top: below the clock and the health bar, whatever the camera does.</summary>
+    public float topOfViewFraction = 0.26f;
+
     /// <summary>What the arrow points at this frame, if anything.</summary>
     public Vector3? target { get; private set; }
 
@@ -43,10 +52,34 @@ public sealed class ObjectiveArrow : Behaviour
             3 => flyerHeightMetres,
             _ => heightMetres,
         };
-        transform.position = from + new Vector3(0, height, 0);
+        transform.position = from + new Vector3(0, ClearOfTheTop(from, height, form >= 0 && form < lowestMetres.Length ? lowestMetres[form] : height), 0);
         var flat = goal - from;
         flat.Y = 0;
         if (flat.LengthSquared() > 0.25f) transform.rotation = Mathq.LookRotation(Vector3.Normalize(flat), Vector3.UnitY);
+    }
+
+    /// <summary>The height over the form, lowered from <paramref name="height"/> toward <paramref name="lowest"/>
+    /// until the view shows the arrow below the top panels.</summary>
+    private float ClearOfTheTop(Vector3 from, float height, float lowest)
+    {
+        var cam = Camera.main;
+        if (cam is null || lowest >= height) return height;
+        float limit = topOfViewFraction * Screen.height;
+        bool Clear(float hgt)
+        {
+            var p = cam.WorldToScreenPoint(from + new Vector3(0, hgt, 0));
+            return p.Z <= 0 || p.Y >= limit;
+        }
+        if (Clear(height)) return height;
+        if (!Clear(lowest)) return lowest;
+        float lo = lowest, hi = height;
+        for (int i = 0; i < 8; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Clear(mid)) lo = mid;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>An open zone wins over the enemy in play, and both over pickups: pickups are the way on coin missions.</summary>

@@ -95,6 +95,7 @@ internal static class ZoneProps
                     z.parkingmesh = marker;
                     z.dummyvehicle = Parked(g.transform, FlyingCarModel.Build("landed flying car", colourSet));
                     z.dummycam = CutAway(g.transform, new Vector3(14f, 9f, -14f));
+                    CameraRail.Lay(z.dummycam);
                     script = z;
                     break;
                 }

@@ -32,6 +32,7 @@ public static class GameplayScene
 
         var env = new GameObject("env");
         var city = CityDistrict.Build(env.transform);
+        CityMovers.Build(city);
         env.SetActive(false);
 
         var forms = PlayerForms.Build(city, levels);

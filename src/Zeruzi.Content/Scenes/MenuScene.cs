@@ -114,6 +114,7 @@ public static class MenuScene
         var env = new GameObject("TitleCity");
         env.transform.SetParent(cutscene.transform, false);
         var city = CityDistrict.Build(env.transform);
+        new GameObject("SkyTurn").AddComponent<Game.Vehicles.SkyboxRotation>().transform.SetParent(env.transform, false);
         var backdrop = new TitleBackdrop(city.Min, city.Max, city.Spot);
         var hero = RobotModel.Build("TitleRobot", 0);
         var parts = TitleSequence.Build(cutscene.transform, backdrop, hero, () => SkipTitle(menu));

@@ -56,7 +56,14 @@ public sealed class ControlBindings
         new("FormTiger", "become the tiger", [Keys.Two, Keys.Kp2], ["LeftFaceUp"]),
         new("FormCar", "become the car", [Keys.Three, Keys.Kp3], ["LeftFaceRight"]),
         new("FormJet", "become the flying car", [Keys.Four, Keys.Kp4], ["LeftFaceDown"]),
+        // The D-pad walks the focus on menus and panels too (where the form buttons cannot be reached).
+        new(NavLeft, "focus left", [], ["LeftFaceLeft"]),
+        new(NavRight, "focus right", [], ["LeftFaceRight"]),
+        new(NavUp, "focus up", [], ["LeftFaceUp"]),
+        new(NavDown, "focus down", [], ["LeftFaceDown"]),
     ];
+
+    public const string NavLeft = "NavLeft", NavRight = "NavRight", NavUp = "NavUp", NavDown = "NavDown";
 
     /// <summary>Buttons a player may give another key in the settings (the menu keys stay put, so no player
     /// can lock themselves out of the menu).</summary>
@@ -87,12 +94,23 @@ public sealed class ControlBindings
         }
     }
 
-    /// <summary>Gives a button a new first key (its other keys stay) and stores it; false for a button that
-    /// cannot be rebound or a key the game does not know.</summary>
+    /// <summary>The axis or other button that a key already works, or null when it is free for <paramref name="name"/>.</summary>
+    public string? KeyUsedBy(int keyCode, string name)
+    {
+        foreach (var a in DefaultAxes)
+            if (a.Negative.Contains(keyCode) || a.Positive.Contains(keyCode)) return "moving";
+        foreach (var b in buttons)
+            if (b.Name != name && b.Keys.Contains(keyCode)) return b.Action;
+        return null;
+    }
+
+    /// <summary>Gives a button a new first key in place of its first default one (its other keys stay) and
+    /// stores it; false for a button that cannot be rebound, a key the game does not know, or a key that
+    /// already works something else (one key, one action).</summary>
     public bool Rebind(string name, int keyCode, PreferenceStore prefs)
     {
         int i = Array.FindIndex(buttons, b => b.Name == name);
-        if (i < 0 || Array.IndexOf(Rebindable, name) < 0 || Keys.Label(keyCode) is null) return false;
+        if (i < 0 || Array.IndexOf(Rebindable, name) < 0 || Keys.Label(keyCode) is null || KeyUsedBy(keyCode, name) is not null) return false;
         buttons[i] = WithFirstKey(DefaultButtons()[i], keyCode);
         prefs.SetInt(PrefPrefix + name, keyCode);
         return true;

@@ -9,6 +9,10 @@ public static class EventSystem
     /// <summary>The object of the topmost UI graphic under the pointer, or null.</summary>
     public static GameObject? pointerOver => Runtime.Require.Ui.PointerOver;
 
+    /// <summary>True while a panel owns the input (a briefing, a pause or outcome panel): what play draws over
+    /// the view (aim marks) stays hidden under it.</summary>
+    public static bool panelOwnsInput => Runtime.Require.Input.Captured;
+
     /// <summary>The button the back step (Escape, B) would work now: that of the topmost panel that has one.</summary>
     public static Button? currentBackButton => Runtime.Require.Ui.BackButton();
 }

@@ -38,13 +38,15 @@ internal sealed class KeyboardNavigation
         candidates.Clear();
         foreach (var s in ui.Selectables)
             if (s.IsInteractable() && s.tintTarget is { } g && g.canvas == canvas && g.layoutStamp == ui.LayoutCount) candidates.Add(s);
+        // A player who pressed a focused button or went back finds the focus waiting on the next panel.
+        if ((input.GetButtonDown("Submit") && selected is not null) || input.GetButtonDown(UiSystem.BackInput)) keysInUse = true;
         if (selected is not null && !candidates.Contains(selected)) Select(null);
-        // A player on the keys who opens another panel finds the focus waiting on it.
         if (canvas != lastCanvas)
         {
             lastCanvas = canvas;
-            if (keysInUse && candidates.Count > 0) Select(Default(canvas));
+            Select(null);
         }
+        if (keysInUse && selected is null && candidates.Count > 0) Select(Default(canvas));
 
         var dir = Direction(input, ui);
         if (dir != Vector2.Zero && candidates.Count > 0)
@@ -86,6 +88,12 @@ internal sealed class KeyboardNavigation
     private Vector2 Direction(InputState input, UiSystem ui)
     {
         float x = input.GetAxis("Horizontal"), y = input.GetAxis("Vertical");
+        // The D-pad, where the stick and the keys are at rest.
+        if (MathF.Abs(x) <= Threshold && MathF.Abs(y) <= Threshold)
+        {
+            x = (input.GetButton(ControlBindings.NavRight) ? 1 : 0) - (input.GetButton(ControlBindings.NavLeft) ? 1 : 0);
+            y = (input.GetButton(ControlBindings.NavUp) ? 1 : 0) - (input.GetButton(ControlBindings.NavDown) ? 1 : 0);
+        }
         var held = MathF.Abs(x) >= MathF.Abs(y)
             ? MathF.Abs(x) > Threshold ? new Vector2(MathF.Sign(x), 0) : Vector2.Zero
             : MathF.Abs(y) > Threshold ? new Vector2(0, -MathF.Sign(y)) : Vector2.Zero;

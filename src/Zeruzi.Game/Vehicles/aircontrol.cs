@@ -44,7 +44,7 @@ public sealed class aircontrol : Behaviour
     public const float BoostAcceleration = 25f;
     /// <summary>Above this the boost stops pushing.</summary>
     public const float BoostTopKmh = 200f;
-    /// <summary>Half the tangent of the nose-down turn each physics step under boost in the air (about 0.29°).</summary>
+    /// <summary>The tangent of half the nose-down turn each physics step under boost in the air (the turn is about 0.29°).</summary>
     public const float NudgeStep = 0.0025f;
 
     [NonSerialized] private CarController? kit;

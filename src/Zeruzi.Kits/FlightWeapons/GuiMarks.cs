@@ -26,6 +26,8 @@ internal static class GuiMarks
 
     public static void Bar(float x, float y, float w, float h, Color c)
     {
+        // Marks draw above every canvas: under a panel that owns the input (pause, briefing) they would lie on it.
+        if (EventSystem.panelOwnsInput) return;
         GUI.color = c;
         GUI.DrawTexture(new Rect(x, y, w, h), White);
         GUI.color = Color.white;

@@ -1,7 +1,11 @@
 using Xunit.Abstractions;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Physics;
+using Zeruzi.Engine.Rendering;
+using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
+using Zeruzi.Game.Vehicles;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.EndToEnd;
@@ -22,9 +26,32 @@ public class FlyingCarTests(ITestOutputHelper output)
         int n = 0;
         script.Trace = line => { if (n++ % 10 == 0) output.WriteLine(line); };
         var reached = new List<string>();
-        script.MilestoneReached = reached.Add;
-        h.Play(script);
+        cammove? rail = null;
+        script.MilestoneReached = m =>
+        {
+            reached.Add(m);
+            // The pad's cut-away camera watches the landing from a rail, trucking across its view.
+            if (m == "level6-landing") rail = GameObject.FindObjectsOfType<cammove>().Single(c => c.isActiveAndEnabled);
+        };
+        int framesInside = 0;
+        while (script.Feed())
+        {
+            h.RunFrames(1);
+            if (CameraInsideSomething()) framesInside++;
+        }
+        Assert.Null(script.Failure);
+        Assert.Equal(0, framesInside);
         Assert.Equal(FlyingCarPlaythrough.Milestones, reached);
         Assert.Equal(7, Prefs.GetInt(ProgressKeys.UnlockedLevels));
+        Assert.True(MathF.Abs(rail!.transform.localPosition.X) > 1f, $"the landing camera slid to x {rail.transform.localPosition.X:0.0}");
+    }
+
+    /// <summary>True when the drawing camera sits inside a solid that is not the player's own.</summary>
+    private static bool CameraInsideSomething()
+    {
+        if (Camera.main is not { } cam) return false;
+        foreach (var c in Zeruzi.Engine.Physics.Physics.OverlapSphere(cam.transform.position, 0.1f, Zeruzi.Engine.Physics.Physics.AllLayers, QueryTriggerInteraction.Ignore))
+            if (c.transform.root.gameObject.tag != "Player" && !c.transform.IsChildOf(Level_Handler.instance!.players[3].transform)) return true;
+        return false;
     }
 }

@@ -53,5 +53,48 @@ public class HudLayoutTests
             Assert.True(r.x >= -1 && r.y >= -1 && r.xMax <= width + 1 && r.yMax <= height + 1, $"{name} at {r} leaves the {width}x{height} window");
     }
 
+    [Theory]
+    [InlineData(1)] // robot
+    [InlineData(2)] // tiger
+    [InlineData(3)] // car
+    [InlineData(6)] // flying car
+    public void ObjectiveArrow_InEachForm_ShowsBelowTheClockAndInView(int level)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFor(1f);
+        var arrow = GameObject.FindWithTag("arrow")!;
+        var at = Zeruzi.Engine.Rendering.Camera.main!.WorldToScreenPoint(arrow.transform.position);
+        float clockBottom = h.Find("Clock").GetComponent<RectTransform>()!.ScreenRect.yMax;
+        Assert.True(at.Z > 0, "the arrow is in front of the camera");
+        Assert.InRange(at.X, 0, h.Runtime.ScreenWidth);
+        Assert.True(at.Y > clockBottom + 20, $"the arrow at {at.Y} px is under the clock (to {clockBottom})");
+        Assert.True(at.Y < h.Runtime.ScreenHeight * 0.6f, "the arrow floats over the form, not on the ground");
+    }
+
+    [Fact]
+    public void AimMarks_UnderThePausePanel_AreNotDrawnOverIt()
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFor(0.5f);
+        int Marks() => h.Runtime.Ui.GuiCommands.Count(c => c.Kind == GuiCommandKind.Texture);
+        Assert.True(Marks() > 0, "the robot's crosshair is drawn in play");
+        h.Click("PauseButton");
+        h.RunFrames(1);
+        Assert.Equal(0, Marks());
+        h.Click("ResumeButton");
+        h.RunFrames(1);
+        Assert.True(Marks() > 0);
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 0.5f && b.x < a.xMax - 0.5f && a.y < b.yMax - 0.5f && b.y < a.yMax - 0.5f;
 }

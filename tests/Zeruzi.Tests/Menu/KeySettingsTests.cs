@@ -75,6 +75,21 @@ public class KeySettingsTests
         Assert.True(h.Find("SettingsPanel").activeInHierarchy);
     }
 
+    [Theory]
+    [InlineData(Keys.P, "pause, resume")]
+    [InlineData(Keys.W, "moving")]
+    public void Rebinding_ToAKeyInUse_IsRefusedWithTheReason(int key, string usedFor)
+    {
+        using var h = Settings();
+        h.Click("ControlsButton");
+        h.Click("KeyJump");
+        h.Runtime.Input.LastKeyPressed = key;
+        h.RunFrames(2);
+        Assert.Equal(Keys.Space, h.Runtime.Input.Bindings.Find("Jump")!.Keys[0]);
+        Assert.Contains(usedFor, h.Find("KeysHint").GetComponent<Text>()!.text);
+        Assert.Contains("press a key", h.Find("KeyJump").GetComponentInChildren<Text>()!.text);
+    }
+
     [Fact]
     public void Reset_PutsTheDefaultKeysBack()
     {

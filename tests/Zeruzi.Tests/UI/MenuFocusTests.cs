@@ -83,6 +83,51 @@ public class MenuFocusTests
     }
 
     [Fact]
+    public void Focus_OnlyKeys_ShowsOnEachNextPanelAtOnce()
+    {
+        using var h = new GameHarness();
+        Zeruzi_MainMenu.gameplayback = false;
+        h.Load(SceneNames.Menu);
+        h.RunFrames(1);
+        void Tap(string button)
+        {
+            h.SetButton(button, true);
+            h.RunFrames(1);
+            h.SetButton(button, false);
+            h.RunFrames(2);
+        }
+        Tap("Submit"); // skips the title
+        Push(h, 'D'); // the first push shows the focus on the first button
+        Assert.Equal("PlayButton", Focused(h));
+        Tap("Submit");
+        Assert.NotNull(Focused(h));
+        Assert.True(h.Find("RobotSelectionPanel").activeInHierarchy);
+        Tap("Cancel");
+        Assert.Equal("PlayButton", Focused(h));
+    }
+
+    [Fact]
+    public void Focus_ByTheGamepadsDpad_WalksTheMainMenu()
+    {
+        using var h = Menu("main");
+        void Dpad(string button)
+        {
+            h.SetButton(button, true);
+            h.RunFrames(1);
+            h.SetButton(button, false);
+            h.RunFrames(1);
+        }
+        Dpad(Zeruzi.Engine.Input.ControlBindings.NavDown);
+        Dpad(Zeruzi.Engine.Input.ControlBindings.NavDown);
+        Assert.Equal("SettingsButton", Focused(h));
+        Dpad(Zeruzi.Engine.Input.ControlBindings.NavUp);
+        Assert.Equal("PlayButton", Focused(h));
+        // The D-pad is the gamepad's: the table gives it no key, so the keyboard's numbers still change forms.
+        Assert.Empty(h.Runtime.Input.Bindings.Find(Zeruzi.Engine.Input.ControlBindings.NavDown)!.Keys);
+        Assert.Equal(["LeftFaceDown"], h.Runtime.Input.Bindings.Find(Zeruzi.Engine.Input.ControlBindings.NavDown)!.Pad);
+    }
+
+    [Fact]
     public void Focus_OnThePausePanel_StartsOnResumeAndWalksItsButtons()
     {
         using var h = new GameHarness();
