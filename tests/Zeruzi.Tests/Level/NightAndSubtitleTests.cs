@@ -72,6 +72,23 @@ public class NightAndSubtitleTests
         Assert.Equal(first, card!.GetComponentInChildren<Text>()!.text);
     }
 
+    [Fact]
+    public void Narration_WhileItSpeaks_DipsTheMusicAndGivesItBackAfter()
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.RunFor(1.5f);
+        Assert.InRange(h.Runtime.Audio.MusicDuck, Subtitles.DuckedMusic - 0.01f, Subtitles.DuckedMusic + 0.2f);
+        Assert.Equal(1f, h.Runtime.Audio.MusicVolume);
+        var voice = Zeruzi.Game.Level.Level_Handler.instance!.GetComponent<Zeruzi.Engine.Audio.AudioSource>()!;
+        h.RunUntil(() => !voice.isPlaying, 60 * 60, "the briefing's narration ends");
+        h.RunFor(1f);
+        Assert.Equal(1f, h.Runtime.Audio.MusicDuck);
+    }
+
     [Theory]
     [InlineData("One. Two three! Four: five", new[] { "One.", "Two three!", "Four:", "five" })]
     [InlineData("No stop at all", new[] { "No stop at all" })]
