@@ -133,18 +133,23 @@ public static class LevelChecker
 
     private static void EnemiesCanBeReached(LevelCheck c)
     {
+        Fighters(c, "enemies", c.Level.Layout.Enemies);
+        Fighters(c, "extras", c.Level.Layout.Extras);
+    }
+
+    private static void Fighters(LevelCheck c, string field, IReadOnlyList<EnemyData> enemies)
+    {
         var start = Start(c.Level, c.City);
-        var enemies = c.Level.Layout.Enemies;
         for (int i = 0; i < enemies.Count; i++)
         {
             var at = c.City.Where(enemies[i].At);
             if (enemies[i].Kind is "drone" or "gunship")
             {
                 if (!c.City.NearGround(start, at, FlyerReach))
-                    c.Fault($"layout.enemies[{i}]", $"the {enemies[i].Kind} hovers more than {FlyerReach:0} m from any ground the player gets to");
+                    c.Fault($"layout.{field}[{i}]", $"the {enemies[i].Kind} hovers more than {FlyerReach:0} m from any ground the player gets to");
             }
             else if (c.City.WhyNot(start, at, flying: false) is { } why)
-                c.Fault($"layout.enemies[{i}]", $"the {enemies[i].Kind} {why}");
+                c.Fault($"layout.{field}[{i}]", $"the {enemies[i].Kind} {why}");
         }
     }
 }

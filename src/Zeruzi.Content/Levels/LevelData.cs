@@ -52,6 +52,10 @@ public sealed record LevelLayout(
 
     /// <summary>The fight's crates, spawner and centre; none on most levels.</summary>
     public BattleData Battle { get; init; } = BattleData.None;
+
+    /// <summary>Reinforcements beside the main sequence: one at a time, each death bringing the next; they pay nothing
+    /// and count for nothing, they only make the fight harder.</summary>
+    public IReadOnlyList<EnemyData> Extras { get; init; } = [];
 }
 
 /// <summary>One mission as its file describes it.</summary>

@@ -188,7 +188,7 @@ public static class LevelFile
         }
         var e = root.GetProperty(f);
         if (!r.Object(e, f)) return LevelLayout.Empty;
-        r.OnlyFields(e, f, "zones", "enemies", "watchers", "traffic", "pickups", "props", "battle");
+        r.OnlyFields(e, f, "zones", "enemies", "extras", "watchers", "traffic", "pickups", "props", "battle");
         var layout = new LevelLayout(
             r.List(e, f, "zones", (x, p) => new ZoneData(r.Int(x, p, "chain", 0, 9), r.Choice(x, p, "kind", ZoneKinds), At(r, x, p),
                 r.Has(x, "bay") ? r.Int(x, p, "bay", 0, BayCount - 1) : -1), "chain", "kind", "at", "bay"),
@@ -197,6 +197,8 @@ public static class LevelFile
             r.List(e, f, "traffic", (x, p) => new TrafficData(r.Choice(x, p, "path", TrafficPaths), r.Int(x, p, "cars", 0, 50)), "path", "cars"),
             r.List(e, f, "pickups", (x, p) => new PickupData(r.Choice(x, p, "kind", PickupKinds), At(r, x, p), r.Int(x, p, "count", 1, 200), r.Float(x, p, "spacing", 0, 50)), "kind", "at", "count", "spacing"),
             r.List(e, f, "props", (x, p) => new PropData(r.Choice(x, p, "kind", PropKinds), At(r, x, p), r.Float(x, p, "rotationY", -360, 360)), "kind", "at", "rotationY"));
+        if (r.Has(e, "extras"))
+            layout = layout with { Extras = r.List(e, f, "extras", (x, p) => new EnemyData(r.Choice(x, p, "kind", EnemyKinds), At(r, x, p), 0), "kind", "at") };
         return r.Has(e, "battle") ? layout with { Battle = ReadBattle(r, e.GetProperty("battle"), f + ".battle") } : layout;
     }
 
