@@ -34,6 +34,12 @@ public static class ScreenDemos
         new("mission-park", "Mission 3: the car drives itself into the parking bay", PlayControls, SceneNames.Gameplay, 3,
             new DemoOptions { MissionStage = "play", SelfParking = true }),
 
+        new("mission-watchtower", "Mission 9: the robot in sight of a watchtower, which turns its gun and fires", PlayControls, SceneNames.Gameplay, 9,
+            new DemoOptions { MissionStage = "play", WatchTower = true }),
+        new("mission-reload", "Mission 1: the robot's gun switched and emptied, the weapon panel showing the reload", PlayControls, SceneNames.Gameplay, 1,
+            new DemoOptions { MissionStage = "play", Reloading = true }),
+        new("mission-pausescreen", "Mission 1 on the in-play display's own pause screen", PlayControls, SceneNames.Gameplay, 1,
+            new DemoOptions { MissionStage = "play", DisplayMode = Zeruzi.Game.Level.GameUI.PauseMode }),
         Attack("axe", 0, "Blaze throws its axe at the park's guards and calls it back"),
         Attack("laser", 2, "Venom burns the park's first guard with its laser"),
         Attack("smash", 1, "Hornet smashes the ground"),

@@ -28,6 +28,7 @@ internal static class PlayerCombat
             dm.Effect = kit.Blast;
             dm.OnFireParticle = CombatTemplates.Fire(form.transform, FireAt[Math.Min(k, FireAt.Length - 1)], 0.8f);
             form.AddComponent<PlayerManager>();
+            form.AddComponent<PlayerGameOver>();
         }
     }
 

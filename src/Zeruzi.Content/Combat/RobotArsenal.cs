@@ -64,7 +64,7 @@ public static class RobotArsenal
         var looks = robot.AddComponent<weapons>();
         looks.guns = [gun0, gun1, rest];
         var guns = robot.AddComponent<WeaponController>();
-        guns.TargetTag = ["Enemy", "Extra", "TrafficCar"];
+        guns.TargetTag = ["Enemy", "TrafficCar", "Extra"];
         guns.ShowCrosshair = true;
         if (kit.SpinningBarrels) guns.guntorotate = [Barrels(forearmR, dark)];
 

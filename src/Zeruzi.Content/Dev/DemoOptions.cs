@@ -29,4 +29,13 @@ public sealed record DemoOptions
 
     /// <summary>The menu panel opened once the menu has started ("title", "main", "robots", "levels"...).</summary>
     public string? MenuPanel { get; init; }
+
+    /// <summary>With a mission in play: the robot is put in sight of the first watchtower, so it turns and fires.</summary>
+    public bool WatchTower { get; init; }
+
+    /// <summary>With a mission in play: the robot's gun is emptied, so the weapon panel shows the reload.</summary>
+    public bool Reloading { get; init; }
+
+    /// <summary>With a mission in play: the mode the in-play display is set to (2 its pause screen); null leaves it.</summary>
+    public int? DisplayMode { get; init; }
 }

@@ -5,13 +5,15 @@ namespace Zeruzi.Content.Dev;
 /// <summary>The scripted sessions the App can play by name (<c>--playthrough NAME</c>).</summary>
 public static class Playthroughs
 {
-    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name, .. FightPlaythrough.Levels.Keys];
+    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name, WatchtowerPlaythrough.Name, WatchtowerPlaythrough.FightName, .. FightPlaythrough.Levels.Keys];
 
     /// <summary>The named script driving <paramref name="runtime"/>, or null for a name that is none.</summary>
     public static ScriptedPlayer? Create(string name, Runtime runtime) => name switch
     {
         FirstMissionsPlaythrough.Name => new FirstMissionsPlaythrough(runtime),
         FlyingCarPlaythrough.Name => new FlyingCarPlaythrough(runtime),
+        WatchtowerPlaythrough.Name => new WatchtowerPlaythrough(runtime),
+        WatchtowerPlaythrough.FightName => new WatchtowerPlaythrough(runtime, fight: true),
         _ when FightPlaythrough.Levels.TryGetValue(name, out int level) => new FightPlaythrough(runtime, level),
         _ => null,
     };
@@ -21,6 +23,8 @@ public static class Playthroughs
     {
         FirstMissionsPlaythrough.Name => FirstMissionsPlaythrough.Milestones,
         FlyingCarPlaythrough.Name => FlyingCarPlaythrough.Milestones,
+        WatchtowerPlaythrough.Name => WatchtowerPlaythrough.Milestones,
+        WatchtowerPlaythrough.FightName => WatchtowerPlaythrough.FightMilestones,
         _ when FightPlaythrough.Levels.ContainsKey(name) => FightPlaythrough.Milestones,
         _ => [],
     };

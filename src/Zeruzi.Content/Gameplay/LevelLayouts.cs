@@ -26,8 +26,9 @@ internal static class LevelLayouts
     public static Vector3 Where(CityLayout city, SpotRef at) => city.Spot(at.Spot) + at.Offset;
 
     /// <summary>One inactive template per level, index level − 1, under an inactive holder.</summary>
-    public static GameObject[] Templates(CityLayout city, IReadOnlyList<LevelData> levels, CombatTemplates? combat = null)
+    public static GameObject[] Templates(CityLayout city, IReadOnlyList<LevelData> levels, CombatTemplates? combat = null, GameObject[]? players = null)
     {
+        players ??= [];
         combat ??= CombatTemplates.Build(null);
         int colourSet = Prefs.GetInt(ProgressKeys.Gun);
         var holder = new GameObject("LevelTemplates");
@@ -37,7 +38,7 @@ internal static class LevelLayouts
         {
             var t = new GameObject("Level" + (i + 1).ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             t.transform.SetParent(holder.transform, false);
-            Fill(t.transform, city, levels[i].Layout, levels[i].StartForm, colourSet, combat);
+            Fill(t.transform, city, levels[i].Layout, levels[i].StartForm, colourSet, combat, players);
             battle.Build(t.transform, city, levels[i].Layout.Battle);
             t.SetActive(false);
             templates[i] = t;
@@ -103,11 +104,9 @@ internal static class LevelLayouts
         }
     }
 
-    private static void Fill(Transform t, CityLayout city, LevelLayout layout, int startForm, int colourSet, CombatTemplates combat)
+    private static void Fill(Transform t, CityLayout city, LevelLayout layout, int startForm, int colourSet, CombatTemplates combat, GameObject[] players)
     {
         var b = new Blocks(scenery: false);
-        var enemyGlow = Palette.Glow(new Color(1f, 0.25f, 0.2f), 1.2f);
-        var tower = Palette.Mat(new Color(0.45f, 0.4f, 0.36f));
         var ramp = Palette.Mat(new Color(0.95f, 0.62f, 0.15f));
 
         // Zones of one chain open one after another: only the first is up at the start, each hands over to the next.
@@ -158,14 +157,7 @@ internal static class LevelLayouts
         for (int i = 0; i < layout.Traffic.Count; i++) TrafficCars.Build(combat, t, layout.Traffic[i], i);
 
         for (int i = 0; i < layout.Watchers.Count; i++)
-        {
-            var w = layout.Watchers[i];
-            var g = b.Group(t, $"Watchtower{i + 1}", Where(city, w.At));
-            g.AddComponent<objstopass>();
-            b.Cylinder(g.transform, "post", new Vector3(0, 4f, 0), 1.2f, 8f, tower);
-            b.Box(g.transform, "hut", new Vector3(0, 8.8f, 0), new Vector3(3f, 1.8f, 3f), tower);
-            b.Sphere(g.transform, "lamp", new Vector3(0, 10f, 0), new Vector3(0.7f, 0.7f, 0.7f), enemyGlow);
-        }
+            Watchtowers.Build(combat, t, $"Watchtower{i + 1}", Where(city, layout.Watchers[i].At), layout.Watchers[i], players);
 
         for (int i = 0; i < layout.Props.Count; i++)
         {

@@ -20,7 +20,9 @@ public sealed record ZoneData(int Chain, string Kind, SpotRef At, int Bay = -1);
 /// <summary>An enemy of the level's sequence, in the order they come; <see cref="Reward"/> coins when destroyed.</summary>
 public sealed record EnemyData(string Kind, SpotRef At, int Reward);
 
-public sealed record WatcherData(SpotRef At, float Range);
+/// <summary>A watchtower: where, how far its gun's shots carry, and who keeps it company ("none", "walker" a guard
+/// on a beat round its foot, "drone" a sentry circling its top).</summary>
+public sealed record WatcherData(SpotRef At, float Range, string Guard = "none");
 
 public sealed record TrafficData(string Path, int Cars);
 

@@ -25,6 +25,7 @@ public static class LevelFile
     public const int BayCount = 24;
     public static readonly string[] EnemyKinds = ["drone", "soldier", "gunship", "raider"];
     public static readonly string[] PickupKinds = ["coin", "health"];
+    public static readonly string[] GuardKinds = ["none", "walker", "drone"];
     public static readonly string[] PropKinds = ["ramp", "crate", "barrier", "door", "stall", "building"];
     public static readonly string[] TrafficPaths = ["ring", "avenue"];
 
@@ -193,7 +194,8 @@ public static class LevelFile
             r.List(e, f, "zones", (x, p) => new ZoneData(r.Int(x, p, "chain", 0, 9), r.Choice(x, p, "kind", ZoneKinds), At(r, x, p),
                 r.Has(x, "bay") ? r.Int(x, p, "bay", 0, BayCount - 1) : -1), "chain", "kind", "at", "bay"),
             r.List(e, f, "enemies", (x, p) => new EnemyData(r.Choice(x, p, "kind", EnemyKinds), At(r, x, p), r.Int(x, p, "reward", 0, 100_000)), "kind", "at", "reward"),
-            r.List(e, f, "watchers", (x, p) => new WatcherData(At(r, x, p), r.Float(x, p, "range", 1, 500)), "at", "range"),
+            r.List(e, f, "watchers", (x, p) => new WatcherData(At(r, x, p), r.Float(x, p, "range", 1, 500),
+                r.Has(x, "guard") ? r.Choice(x, p, "guard", GuardKinds) : "none"), "at", "range", "guard"),
             r.List(e, f, "traffic", (x, p) => new TrafficData(r.Choice(x, p, "path", TrafficPaths), r.Int(x, p, "cars", 0, 50)), "path", "cars"),
             r.List(e, f, "pickups", (x, p) => new PickupData(r.Choice(x, p, "kind", PickupKinds), At(r, x, p), r.Int(x, p, "count", 1, 200), r.Float(x, p, "spacing", 0, 50)), "kind", "at", "count", "spacing"),
             r.List(e, f, "props", (x, p) => new PropData(r.Choice(x, p, "kind", PropKinds), At(r, x, p), r.Float(x, p, "rotationY", -360, 360)), "kind", "at", "rotationY"));

@@ -39,7 +39,7 @@ public static class GameplayScene
         if (demo.Night) NightMode.chosen = true;
         NightMode.Apply(city, [forms.Players[2], forms.Players[3]]);
         var combat = CombatTemplates.Build(CombatHud.CoinPicture);
-        var templates = LevelLayouts.Templates(city, levels, combat);
+        var templates = LevelLayouts.Templates(city, levels, combat, forms.Players);
         var pickups = LevelLayouts.Pickups(city, level);
         var story = IntroStory.Build(city, current, Prefs.GetInt(ProgressKeys.Gun));
 
@@ -115,6 +115,7 @@ public static class GameplayScene
         timer.timetakentext = hud.TimeTaken;
         timer.timeToCompleteLevels = [.. levels.Select(l => l.TimeLimitSeconds)];
         timer.timer = beep;
+        MissionExtras.Build(level, current, manager, controller, hud, panels, pickups, timer, demo);
 
         if (IntroShortcut.StageFor(current) is { } start) manager.AddComponent<IntroShortcut>().stage = start;
         if (demo.SelfParking) pickups.AddComponent<ParkDemo>();

@@ -51,6 +51,7 @@ public sealed class ControlBindings
         // On the gamepad the controls card is CONTROLS on the pause panel (Start): Back is the robot's laser.
         new("Help", "show the controls", [Keys.F1], []),
         new("Map", "open the city map", [Keys.M], ["RightFaceUp"]),
+        new("FrameTime", "frame-time readout on and off", [Keys.F2], []),
         // Each form called up by its own key: the button for it lives only in the sets of the forms it can come from.
         new("FormRobot", "become the robot", [Keys.One, Keys.Kp1], ["LeftFaceLeft"]),
         new("FormTiger", "become the tiger", [Keys.Two, Keys.Kp2], ["LeftFaceUp"]),

@@ -11,7 +11,7 @@ public static class Keys
     public const int One = 49, Two = 50, Three = 51, Four = 52;
     public const int Escape = 256, Enter = 257, Tab = 258, Backspace = 259;
     public const int Right = 262, Left = 263, Down = 264, Up = 265;
-    public const int F1 = 290;
+    public const int F1 = 290, F2 = 291;
     public const int Kp1 = 321, Kp2 = 322, Kp3 = 323, Kp4 = 324, KpEnter = 335;
     public const int LeftShift = 340, LeftControl = 341, LeftAlt = 342, RightShift = 344, RightControl = 345, RightAlt = 346;
 

@@ -9,7 +9,7 @@ namespace Zeruzi.Tests.Level;
 /// <summary>The play screen's pieces never lie on one another, in every form and at any window size.</summary>
 public class HudLayoutTests
 {
-    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard"];
+    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard", "WeaponPanel", "SpottedCard", "HealthCard"];
 
     [Theory]
     [InlineData(1, 1280, 720)]
@@ -42,6 +42,13 @@ public class HudLayoutTests
             pieces.Add((b.gameObject.name, b.GetComponent<RectTransform>()!.ScreenRect));
         foreach (var stick in set.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.name.EndsWith("Stick", StringComparison.Ordinal)))
             pieces.Add((stick.gameObject.name, stick.ScreenRect));
+
+        // The hint on screen, in a form's first mission, and the reminder it leaves (shown here at once).
+        foreach (var hint in GameObject.FindObjectsOfType<Hint>()) hint.t7?.SetActive(true);
+        h.Runtime.Ui.Layout();
+        foreach (var hint in GameObject.FindObjectsOfType<Hint>())
+            foreach (var t in new[] { hint.t2, hint.t3, hint.t4, hint.t5, hint.t6, hint.t7 })
+                if (t is { activeInHierarchy: true }) pieces.Add(("hint " + t.name, t.GetComponent<RectTransform>()!.ScreenRect));
 
         var clashes = new List<string>();
         for (int i = 0; i < pieces.Count; i++)

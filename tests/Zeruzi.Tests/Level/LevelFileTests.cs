@@ -75,6 +75,8 @@ public class LevelFileTests
     [InlineData("\"level\": 3,", "\"level\": 3, \"levle\": 4,", "field 'levle': is not a field of a level file (a typo?), got 4")]
     [InlineData("\"bottomstatementsaudio\": \"level03\"", "\"bottomstatementsaudio\": \"Level 3\"", "field 'bottomstatementsaudio': expected lower-case letters, digits and underscores, got \"Level 3\"")]
     [InlineData("\"level\": 3,", "\"level\": 4,", "field 'level': the file holds level 3, got 4")]
+    [InlineData("\"watchers\": []", "\"watchers\": [ { \"at\": { \"spot\": \"park\", \"offset\": [0, 0, 0] }, \"range\": 35, \"guard\": \"dog\" } ]", "field 'layout.watchers[0].guard': expected one of none, walker, drone, got \"dog\"")]
+    [InlineData("\"watchers\": []", "\"watchers\": [ { \"at\": { \"spot\": \"park\", \"offset\": [0, 0, 0] }, \"range\": 0 } ]", "field 'layout.watchers[0].range': expected 1 to 500, got 0")]
     public void BrokenValue_IsReportedWithFileFieldAndValue(string find, string replace, string message)
     {
         var errors = new List<string>();
@@ -82,6 +84,20 @@ public class LevelFileTests
         var level = LevelFile.Parse("level03.json", Good.Replace(find, replace, StringComparison.Ordinal), 3, errors);
         Assert.Null(level);
         Assert.Contains("level03.json: " + message, errors);
+    }
+
+    [Theory]
+    [InlineData("", "none")]
+    [InlineData(", \"guard\": \"walker\"", "walker")]
+    [InlineData(", \"guard\": \"drone\"", "drone")]
+    public void Watcher_ReadsItsRangeAndGuard_NoneWhenNotNamed(string guard, string expected)
+    {
+        var errors = new List<string>();
+        string json = Good.Replace("\"watchers\": []", "\"watchers\": [ { \"at\": { \"spot\": \"park\", \"offset\": [1, 0, 2] }, \"range\": 35" + guard + " } ]", StringComparison.Ordinal);
+        var level = LevelFile.Parse("level03.json", json, 3, errors);
+        Assert.Empty(errors);
+        var w = Assert.Single(level!.Layout.Watchers);
+        Assert.Equal((35f, expected, "park"), (w.Range, w.Guard, w.At.Spot));
     }
 
     [Fact]
