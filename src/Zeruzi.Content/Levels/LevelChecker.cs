@@ -29,6 +29,7 @@ public static class LevelChecker
         ZonesCanBeReached,
         PickupsCanBeReached,
         EnemiesCanBeReached,
+        WatchtowersStandOnGround,
     ];
 
     private static CityReach? city;
@@ -135,6 +136,16 @@ public static class LevelChecker
     {
         Fighters(c, "enemies", c.Level.Layout.Enemies);
         Fighters(c, "extras", c.Level.Layout.Extras);
+    }
+
+    /// <summary>A tower stands on ground the robot can walk up to, so its gunner can be fought.</summary>
+    private static void WatchtowersStandOnGround(LevelCheck c)
+    {
+        var start = Start(c.Level, c.City);
+        var towers = c.Level.Layout.Watchers;
+        for (int i = 0; i < towers.Count; i++)
+            if (c.City.WhyNot(start, c.City.Where(towers[i].At), flying: false) is { } why)
+                c.Fault($"layout.watchers[{i}]", $"the watchtower {why}");
     }
 
     private static void Fighters(LevelCheck c, string field, IReadOnlyList<EnemyData> enemies)

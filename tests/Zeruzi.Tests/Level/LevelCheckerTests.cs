@@ -30,6 +30,7 @@ public class LevelCheckerTests : IDisposable
         { 6, "pad on the tower's crown", "level06.json: field 'layout.zones[1]': the flying car it waits for floats 16.8 m over the ground, out of reach" },
         { 6, "pad high on the tower", "level06.json: field 'layout.zones[1]': the flying car it waits for cannot be reached, not even by a flight off a ramp" },
         { 9, "soldier in a wall", "level09.json: field 'layout.enemies[0]': the soldier lies inside something solid" },
+        { 22, "tower in the river", "level22.json: field 'layout.watchers[0]': the watchtower lies over the river, where a form drowns" },
         { 8, "drone far up", "level08.json: field 'layout.enemies[0]': the drone hovers more than 40 m from any ground the player gets to" },
         { 1, "two targets, no zone", "level01.json: field 'targets': the layout has no zone to report an objective, so the coins win it and targets is 1, got 2" },
         { 3, "coins beat the zones", "level03.json: field 'targetcoins': the layout pays 200, so its coins would win the mission before its zones, got 200" },
@@ -64,6 +65,9 @@ public class LevelCheckerTests : IDisposable
                     break;
                 case "soldier in a wall":
                     layout["enemies"]![0]!["at"] = new JsonObject { ["spot"] = "tower", ["offset"] = Offset(0, 2, -30) };
+                    break;
+                case "tower in the river":
+                    layout["watchers"]![0]!["at"] = new JsonObject { ["spot"] = "bridge", ["offset"] = Offset(30, 0, 0) };
                     break;
                 case "drone far up":
                     layout["enemies"]![0]!["at"]!["offset"] = Offset(0, 150, 0);
