@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Content.Combat;
+using Zeruzi.Engine;
 using Zeruzi.Game.State;
 
 namespace Zeruzi.Content.Levels;
@@ -30,6 +31,7 @@ public static class LevelChecker
         PickupsCanBeReached,
         EnemiesCanBeReached,
         WatchtowersStandOnGround,
+        NothingInsideAProp,
     ];
 
     private static CityReach? city;
@@ -146,6 +148,49 @@ public static class LevelChecker
         for (int i = 0; i < towers.Count; i++)
             if (c.City.WhyNot(start, c.City.Where(towers[i].At), flying: false) is { } why)
                 c.Fault($"layout.watchers[{i}]", $"the watchtower {why}");
+    }
+
+    /// <summary>Half the footprint (across, along) of each solid prop kind, in its own frame; a ramp is driven over.</summary>
+    private static (float X, float Z)? Footprint(string kind) => kind switch
+    {
+        "building" => (3.5f, 3.5f),
+        "stall" => (1.8f, 0.85f),
+        "door" => (4.5f, 0.25f),
+        "crate" or "barrier" => (0.8f, 0.8f),
+        _ => null,
+    };
+
+    /// <summary>The props stand in the built city only in play, so the checker looks at their footprints: a coin,
+    /// an enemy or the middle of a zone inside a depot, a stall, a garden wall or a crate cannot be reached.</summary>
+    private static void NothingInsideAProp(LevelCheck c)
+    {
+        var layout = c.Level.Layout;
+        var props = layout.Props;
+        string? Inside(Vector3 p, float margin)
+        {
+            for (int k = 0; k < props.Count; k++)
+            {
+                if (Footprint(props[k].Kind) is not { } half) continue;
+                var local = Vector3.Transform(p - c.City.Where(props[k].At), Mathq.Euler(0, -props[k].RotationY, 0));
+                if (MathF.Abs(local.X) < half.X + margin && MathF.Abs(local.Z) < half.Z + margin)
+                    return $"stands inside the {props[k].Kind} of layout.props[{k}]";
+            }
+            return null;
+        }
+        for (int i = 0; i < layout.Zones.Count; i++)
+            if (Inside(c.City.Where(layout.Zones[i]), 1.5f) is { } why) c.Fault($"layout.zones[{i}]", "its middle " + why);
+        for (int i = 0; i < layout.Pickups.Count; i++)
+        {
+            var row = layout.Pickups[i];
+            for (int k = 0; k < row.Count; k++)
+                if (Inside(c.City.Where(row.At) + new Vector3(0, 0, k * row.Spacing), 0.6f) is { } why)
+                {
+                    c.Fault($"layout.pickups[{i}]", $"{row.Kind} {k + 1} of {row.Count} {why}");
+                    break;
+                }
+        }
+        for (int i = 0; i < layout.Enemies.Count; i++)
+            if (Inside(c.City.Where(layout.Enemies[i].At), 0.5f) is { } why) c.Fault($"layout.enemies[{i}]", $"the {layout.Enemies[i].Kind} {why}");
     }
 
     private static void Fighters(LevelCheck c, string field, IReadOnlyList<EnemyData> enemies)

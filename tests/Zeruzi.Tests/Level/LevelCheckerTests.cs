@@ -26,6 +26,7 @@ public class LevelCheckerTests : IDisposable
     {
         { 14, "coin over the water", "level14.json: field 'layout.pickups[0]': coin 1 of 3 lies over the river, where a form drowns" },
         { 1, "coin in the sky", "level01.json: field 'layout.pickups[0]': coin 1 of 4 floats 9.2 m over the ground, out of reach" },
+        { 1, "coin in the stall", "level01.json: field 'layout.pickups[0]': coin 1 of 4 stands inside the stall of layout.props[1]" },
         { 3, "stop on the roof", "level03.json: field 'layout.zones[0]': the car it waits for cannot be reached on the ground from the start" },
         { 6, "pad on the tower's crown", "level06.json: field 'layout.zones[1]': the flying car it waits for floats 16.8 m over the ground, out of reach" },
         { 6, "pad high on the tower", "level06.json: field 'layout.zones[1]': the flying car it waits for cannot be reached, not even by a flight off a ramp" },
@@ -52,6 +53,9 @@ public class LevelCheckerTests : IDisposable
                     break;
                 case "coin in the sky":
                     layout["pickups"]![0]!["at"]!["offset"] = Offset(6, 8, -4);
+                    break;
+                case "coin in the stall":
+                    layout["pickups"]![0]!["at"]!["offset"] = Offset(9, 0, 4);
                     break;
                 case "stop on the roof":
                     layout["zones"]![0]!.AsObject().Remove("bay");
