@@ -17,6 +17,9 @@ public sealed record AppOptions
     public int Seed { get; init; } = 1;
     public int Quality { get; init; } = 1;
     public bool Bench { get; init; }
+
+    /// <summary>With <see cref="Bench"/>: the missions to play and measure instead of the street; null for the street.</summary>
+    public int[]? BenchLevels { get; init; }
     public string? Demo { get; init; }
     public bool NoAds { get; init; }
 

@@ -43,7 +43,8 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "No window: simulate at a fixed step as fast as possible" };
         var seed = Whole("--seed", "Seed of the game's random numbers");
         var quality = new Option<string>("--quality") { Description = $"Graphics preset: {string.Join(", ", QualitySettings.names)}", HelpName = "NAME" };
-        var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene, print frame times, draw calls and triangles, then exit" };
+        var bench = new Option<bool>("--bench") { Description = "Run the benchmark scene (with --level or --levels: play those missions), print frame times, draw calls and triangles, then exit" };
+        var levels = new Option<string>("--levels") { Description = "With --bench: the missions to play, 'all' or a list like 3,7,12", HelpName = "LIST" };
         var noAds = new Option<bool>("--no-ads") { Description = "No house ads this run (the settings switch turns them off for good)" };
         var playthrough = new Option<string>("--playthrough")
         {
@@ -65,7 +66,7 @@ internal static class CommandLine
         var demo = new Option<string>("--demo") { Description = $"Run a development scene or a screen of the game by name; '--demo {ListDemos}' prints them all", HelpName = "NAME" };
 
         var root = new RootCommand("Zeruzi: a robot that turns into a tiger, a car and a flying car");
-        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, demo, noAds, playthrough, shots, checkLevels, start })
+        foreach (var o in new Option[] { dataDir, window, fullscreen, level, screenshot, after, frames, headless, seed, quality, bench, levels, demo, noAds, playthrough, shots, checkLevels, start })
             root.Options.Add(o);
 
         var result = root.Parse(args);
@@ -97,7 +98,14 @@ internal static class CommandLine
         bool isHeadless = result.GetValue(headless);
         bool isBench = result.GetValue(bench);
         if (isHeadless && shot is not null) return Fail("--screenshot needs a window; drop --headless (use xvfb-run where no display exists)");
-        if (isHeadless && isBench) return Fail("--bench measures the window; drop --headless (use xvfb-run where no display exists)");
+        string? levelList = result.GetValue(levels);
+        if (levelList is not null && !isBench) return Fail("--levels needs --bench");
+        if (levelList is not null && lvl is not null) return Fail("--level and --levels cannot be combined");
+        int[]? benchLevels = null;
+        if (isBench && levelList is not null && (benchLevels = ParseLevels(levelList)) is null)
+            return Fail($"--levels must be 'all' or missions 1..{LevelRules.LevelCount} separated by commas, got {PathChecks.Quote(levelList)}");
+        if (isBench && lvl is { } one) benchLevels = [one];
+        if (isHeadless && isBench && benchLevels is null) return Fail("--bench measures the window; drop --headless (use xvfb-run where no display exists), or name missions with --level or --levels");
         if (isBench && shot is not null) return Fail("--bench and --screenshot cannot be combined");
 
         int qualityIndex = 1;
@@ -155,6 +163,7 @@ internal static class CommandLine
             Seed = result.GetValue(seed) ?? 1,
             Quality = qualityIndex,
             Bench = isBench,
+            BenchLevels = benchLevels,
             Demo = demoName,
             NoAds = result.GetValue(noAds),
             Playthrough = script,
@@ -167,6 +176,16 @@ internal static class CommandLine
     }
 
     private static Outcome Fail(string message) => new(null, BadUsage, $"zeruzi: {message.ReplaceLineEndings(" ")}");
+
+    private static int[]? ParseLevels(string text)
+    {
+        if (string.Equals(text.Trim(), "all", StringComparison.OrdinalIgnoreCase)) return [.. Enumerable.Range(1, LevelRules.LevelCount)];
+        var parts = text.Split(',', StringSplitOptions.TrimEntries);
+        var list = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!int.TryParse(parts[i], out list[i]) || list[i] is < 1 or > LevelRules.LevelCount) return null;
+        return list;
+    }
 
     private static Option<int?> Whole(string name, string description) => new(name)
     {

@@ -14,11 +14,13 @@ namespace Zeruzi.App;
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
-    private const double ReachabilityCheckSeconds = 10;
+    private static readonly TimeSpan ReachabilityCheckEvery = TimeSpan.FromSeconds(10);
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly InputFeeder input = new();
     private double lastFrame;
-    private double lastReachabilityCheck;
+    // Asking the system about its network makes tens of kilobytes of garbage: a timer does it off the frame.
+    private readonly Timer reachabilityTimer;
+    private volatile bool reachable;
     private readonly bool readDevices;
     private bool closed;
 
@@ -30,7 +32,6 @@ internal sealed class GameWindow : IDisposable
         this.readDevices = readDevices;
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        if (QualityPreset.For(options.Quality).Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Zeruzi");
@@ -42,7 +43,9 @@ internal sealed class GameWindow : IDisposable
         Ui = new UiRenderer();
         Audio = new AudioOut(runtime);
         runtime.UrlOpener = Desktop.OpenUrl;
-        runtime.InternetReachable = Desktop.InternetReachable();
+        reachable = Desktop.InternetReachable();
+        runtime.InternetReachable = reachable;
+        reachabilityTimer = new Timer(_ => reachable = Desktop.InternetReachable(), null, ReachabilityCheckEvery, ReachabilityCheckEvery);
         lastFrame = clock.Elapsed.TotalSeconds;
     }
 
@@ -70,12 +73,7 @@ internal sealed class GameWindow : IDisposable
         var rt = Runtime;
         rt.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
         rt.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
-        double now = clock.Elapsed.TotalSeconds;
-        if (now - lastReachabilityCheck > ReachabilityCheckSeconds)
-        {
-            lastReachabilityCheck = now;
-            rt.InternetReachable = Desktop.InternetReachable();
-        }
+        rt.InternetReachable = reachable;
 
         long t0 = Stopwatch.GetTimestamp();
         if (readDevices) input.Feed(rt);
@@ -131,6 +129,7 @@ internal sealed class GameWindow : IDisposable
     {
         if (closed) return;
         closed = true;
+        reachabilityTimer.Dispose();
         // GPU resources go while the context lives; the runtime flushes the preference store as it goes.
         Audio.Dispose();
         Ui.Dispose();

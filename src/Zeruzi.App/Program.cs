@@ -17,6 +17,7 @@ public static class Program
             return NoDisplay;
         }
         if (options.Playthrough is not null) return PlaythroughRun.Run(options);
+        if (options.BenchLevels is not null) return LevelBenchRun.Run(options);
         if (options.Headless) return HeadlessRun.Run(options);
         if (options.Bench) return BenchRun.Run(options);
         return WindowRun.Run(options);

@@ -66,8 +66,10 @@ internal sealed class Effects : IDisposable
             Rlgl.SetTexture(dot.Id);
             Rlgl.Begin(DrawMode.Quads);
             int quads = 0;
-            foreach (var ps in world.ParticleSystems)
+            var systems = world.ParticleSystems;
+            for (int k = 0; k < systems.Count; k++)
             {
+                var ps = systems[k];
                 if (ps.additive != additive) continue;
                 var all = ps.Particles;
                 // Fewer particles at lower density, each a little larger so the cloud keeps its body.
@@ -84,8 +86,10 @@ internal sealed class Effects : IDisposable
             // Trails are plain colour: their own texture, their own run of quads.
             Rlgl.SetTexture(white.Id);
             Rlgl.Begin(DrawMode.Quads);
-            foreach (var t in world.Trails)
+            var trails = world.Trails;
+            for (int k = 0; k < trails.Count; k++)
             {
+                var t = trails[k];
                 if (t.additive != additive || t.positionCount < 2) continue;
                 quads += Ribbon(t, eye);
             }

@@ -56,7 +56,8 @@ internal sealed class MovingObjects
         footprintOf.Clear();
         FootprintCount = 0;
         float shadowReach = preset.ShadowRange * 2f;
-        foreach (var r in world.DynamicRenderers) Add(r, view, preset, meshes, fallback, shadowReach);
+        var dynamic = world.DynamicRenderers;
+        for (int i = 0; i < dynamic.Count; i++) Add(dynamic[i], view, preset, meshes, fallback, shadowReach);
         foreach (var r in transparentStatics) Add(r, view, preset, meshes, fallback, shadowReach);
     }
 

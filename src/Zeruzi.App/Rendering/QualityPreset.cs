@@ -1,13 +1,12 @@
 namespace Zeruzi.App.Rendering;
 
-/// <summary>What each entry of <c>QualitySettings.names</c> means to the renderer. All but MSAA change on the
-/// next frame; MSAA is a property of the window and takes effect at the next start.</summary>
+/// <summary>What each entry of <c>QualitySettings.names</c> means to the renderer; a change shows on the next frame.</summary>
 internal readonly record struct QualityPreset(
     float ResolutionScale,
     int ShadowMapSize,
     int ShadowTaps,
     float ShadowRange,
-    bool Msaa,
+    bool EdgeSmoothing,
     float DrawDistance,
     float ParticleDensity,
     bool MovingShadowMap)
@@ -19,7 +18,8 @@ internal readonly record struct QualityPreset(
         // Medium: full resolution, a one-tap shadow map of the near city's scenery (kept between frames),
         // blob shadows under moving things: a second map drawn every frame costs software GL a few ms.
         new(1f, 1024, 1, 70f, false, 220f, 1f, false),
-        // High: a sharper, wider, softened shadow map that moving things cast into too, MSAA, farther view.
+        // High: a sharper, wider, softened shadow map that moving things cast into too, smoothed edges (a pass
+        // over the finished frame: 4x MSAA cost software GL nearly half the frame), farther view.
         new(1f, 2048, 4, 100f, true, 400f, 1f, true),
     ];
 

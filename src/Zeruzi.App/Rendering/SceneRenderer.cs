@@ -31,6 +31,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuShader depthStatic = new(ShaderSources.DepthStaticVertex, ShaderSources.DepthFragment, instanced: false);
     private readonly GpuShader depthInstanced = new(ShaderSources.DepthInstancedVertex, ShaderSources.DepthFragment, instanced: true);
     private readonly GpuShader sky = new(ShaderSources.SkyVertex, ShaderSources.SkyFragment, instanced: false);
+    private readonly GpuShader edgeSmooth = new(ShaderSources.ScreenVertex, ShaderSources.EdgeSmoothFragment, instanced: false);
     private readonly StaticBatches batches = new();
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
@@ -47,7 +48,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float Distance2, StaticBatches.Batch Batch)> visibleBatches = [];
     private readonly List<StaticBatches.Batch> drawnShadowBatches = [];
     private ShadowMap? shadowMap;
-    private RenderTexture2D lowRes;
+    private RenderTexture2D offscreen;
     private bool haveFrame;
     private View view;
     private QualityPreset preset;
@@ -69,6 +70,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     public RenderStats Stats;
+
+    /// <summary>How many times the scenery's shadow map has been drawn, for the benchmark.</summary>
+    public int SceneryShadowRedraws { get; private set; }
 
     /// <summary>The merged scenery as last built; the raw benchmark loop draws these directly.</summary>
     public StaticBatches Batches => batches;
@@ -108,7 +112,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Shadow map and (at reduced resolution scale) the whole 3D frame, before BeginDrawing.</summary>
+    /// <summary>Shadow map and (at reduced resolution scale, or to smooth its edges) the whole 3D frame, before BeginDrawing.</summary>
     public void Prepare(Runtime runtime, int screenWidth, int screenHeight)
     {
         Stats = default;
@@ -126,19 +130,22 @@ internal sealed class SceneRenderer : IDisposable
         SetSceneUniforms(world, camera);
         ShadowPass(world);
 
-        if (preset.ResolutionScale < 1f)
+        if (Offscreen)
         {
-            if (lowRes.Texture.Width != w || lowRes.Texture.Height != h)
+            if (offscreen.Texture.Width != w || offscreen.Texture.Height != h)
             {
-                if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
-                lowRes = Raylib.LoadRenderTexture(w, h);
-                Raylib.SetTextureFilter(lowRes.Texture, TextureFilter.Bilinear);
+                if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
+                offscreen = Raylib.LoadRenderTexture(w, h);
+                Raylib.SetTextureFilter(offscreen.Texture, TextureFilter.Bilinear);
             }
-            Raylib.BeginTextureMode(lowRes);
+            Raylib.BeginTextureMode(offscreen);
             DrawWorld(camera);
             Raylib.EndTextureMode();
         }
     }
+
+    /// <summary>Whether the 3D frame is drawn into a texture first: a smaller one scaled up, or one whose edges are smoothed.</summary>
+    private bool Offscreen => preset.ResolutionScale < 1f || preset.EdgeSmoothing;
 
     /// <summary>The 3D frame into the window; call between BeginDrawing and the UI.</summary>
     public void Draw(Runtime runtime)
@@ -149,11 +156,17 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(ToRl(runtime.Rendering.FogColor));
             return;
         }
-        if (preset.ResolutionScale < 1f && lowRes.Id != 0)
+        if (Offscreen && offscreen.Id != 0)
         {
-            var src = new Rectangle(0, 0, lowRes.Texture.Width, -lowRes.Texture.Height);
+            var src = new Rectangle(0, 0, offscreen.Texture.Width, -offscreen.Texture.Height);
             var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Raylib.DrawTexturePro(lowRes.Texture, src, dst, Vector2.Zero, 0, RlColor.White);
+            if (preset.EdgeSmoothing)
+            {
+                edgeSmooth.Set("texel", new Vector2(1f / offscreen.Texture.Width, 1f / offscreen.Texture.Height));
+                Raylib.BeginShaderMode(edgeSmooth.Shader);
+            }
+            Raylib.DrawTexturePro(offscreen.Texture, src, dst, Vector2.Zero, 0, RlColor.White);
+            if (preset.EdgeSmoothing) Raylib.EndShaderMode();
             Stats.Add(2);
             return;
         }
@@ -204,8 +217,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         // The four point lights whose reach comes nearest the camera.
         int n = 0;
-        foreach (var l in w.Lights)
+        var lights = w.Lights;
+        for (int k = 0; k < lights.Count; k++)
         {
+            var l = lights[k];
             if (l.type != LightType.Point || l.intensity <= 0) continue;
             var p = l.transform.position;
             float score = Vector3.Distance(p, eye) - l.range;
@@ -243,12 +258,13 @@ internal sealed class SceneRenderer : IDisposable
         var centre = new Vector3(view.Eye.X, 0, view.Eye.Z) + flat * r * 0.6f;
         var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         // The window moves in steps of whole texels, so shadow edges do not crawl, and of many of them, so
-        // the scenery's depth is redrawn only when the camera has gone some way (or turned) since.
+        // the scenery's depth is redrawn only when the camera has gone some way (or turned) since. It steps
+        // along the light too, and is rebuilt from the whole steps alone, so the light's matrix comes out the
+        // same to the bit until the camera crosses a step.
         var a1 = Vector3.Normalize(Vector3.Cross(dir, up));
         var a2 = Vector3.Cross(a1, dir);
         float step = 2 * r / shadowMap.Size * ShadowStepTexels;
-        float c1 = Vector3.Dot(centre, a1), c2 = Vector3.Dot(centre, a2);
-        centre += a1 * (MathF.Round(c1 / step) * step - c1) + a2 * (MathF.Round(c2 / step) * step - c2);
+        centre = a1 * Snap(Vector3.Dot(centre, a1), step) + a2 * Snap(Vector3.Dot(centre, a2), step) + dir * Snap(Vector3.Dot(centre, dir), step);
 
         lightView = Raymath.MatrixLookAt(centre - dir * ShadowDepthRange * 0.5f, centre, up);
         lightProjection = Raymath.MatrixMultiply(Raymath.MatrixOrtho(-r, r, -r, r, 1, ShadowDepthRange), View.MirrorX);
@@ -269,6 +285,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             EndShadowTarget();
             shadowMap.SceneryKey = key;
+            SceneryShadowRedraws++;
         }
         if (preset.MovingShadowMap)
         {
@@ -285,6 +302,8 @@ internal sealed class SceneRenderer : IDisposable
             s.Set("shadowTexel", 1f / shadowMap.Size);
         }
     }
+
+    private static float Snap(float v, float step) => MathF.Round(v / step) * step;
 
     private void BeginShadowTarget(RenderTexture2D target, bool clear)
     {
@@ -445,11 +464,11 @@ internal sealed class SceneRenderer : IDisposable
         textures.Dispose();
         effects.Dispose();
         shadowMap?.Dispose();
-        if (lowRes.Id != 0) Raylib.UnloadRenderTexture(lowRes);
+        if (offscreen.Id != 0) Raylib.UnloadRenderTexture(offscreen);
         Raylib.UnloadMesh(skyMesh);
         Raylib.UnloadTexture(white);
         Raylib.UnloadTexture(clouds);
         lit.Dispose();
-        foreach (var s in (ReadOnlySpan<GpuShader>)[depthStatic, depthInstanced, sky]) s.Dispose();
+        foreach (var s in (ReadOnlySpan<GpuShader>)[depthStatic, depthInstanced, sky, edgeSmooth]) s.Dispose();
     }
 }

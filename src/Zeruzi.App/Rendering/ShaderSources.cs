@@ -259,4 +259,44 @@ internal static class ShaderSources
             finalColor = vec4(d.y < 0.0 ? horizon : col, 1.0);
         }
         """;
+
+    public const string ScreenVertex = "#version 330\n" + """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Edge smoothing on the finished frame, in place of multisampling (which costs software GL four times the
+    // shading of every edge pixel): where the four neighbours say there is an edge, the pixel is blended with
+    // two bilinear taps along it, more the sharper the edge. Flat areas keep their pixel; no branches.
+    public const string EdgeSmoothFragment = "#version 330\n" + """
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        float luma(vec3 c) { return dot(c, vec3(0.3, 0.59, 0.11)); }
+
+        void main()
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            float n = luma(texture(texture0, uv + vec2(0.0, texel.y)).rgb);
+            float s = luma(texture(texture0, uv - vec2(0.0, texel.y)).rgb);
+            float e = luma(texture(texture0, uv + vec2(texel.x, 0.0)).rgb);
+            float w = luma(texture(texture0, uv - vec2(texel.x, 0.0)).rgb);
+            float l = luma(m);
+            float contrast = max(max(max(n, s), max(e, w)), l) - min(min(min(n, s), min(e, w)), l);
+            vec2 across = vec2(e - w, n - s);
+            vec2 along = normalize(vec2(-across.y, across.x) + vec2(1e-6)) * texel;
+            vec3 blend = 0.5 * (texture(texture0, uv + along * 0.75).rgb + texture(texture0, uv - along * 0.75).rgb);
+            float amount = smoothstep(0.04, 0.25, contrast) * 0.7;
+            finalColor = vec4(mix(m, blend, amount), 1.0);
+        }
+        """;
 }

@@ -7,9 +7,10 @@ namespace Zeruzi.App.UI;
 
 /// <summary>
 /// Lays rich-text runs out in a rectangle (word wrap, alignment, several sizes on one line sharing a
-/// baseline) and draws them at whole pixels with the font rasterised at each run's own size.
+/// baseline) and draws them at whole pixels with the font rasterised at each run's own size. Words are kept as
+/// spans of their run's text and handed to Raylib as UTF-8 from one buffer, so a frame of text makes no garbage.
 /// </summary>
-internal sealed class TextDrawer
+internal sealed unsafe class TextDrawer
 {
     // How far down from the top of its size box a face's baseline sits; close for all three families.
     private const float Ascent = 0.8f;
@@ -17,10 +18,13 @@ internal sealed class TextDrawer
     private readonly FontCache fonts;
     private readonly List<Piece> pieces = [];
     private readonly List<Line> lines = [];
+    private byte[] utf8 = new byte[256];
 
     private struct Piece
     {
-        public string Text;
+        public string Source;
+        public int Start;
+        public int Length;
         public int Size;
         public EngineColor Color;
         public float Width;
@@ -59,7 +63,8 @@ internal sealed class TextDrawer
                     var font = fonts.Get(p.Size);
                     float drop = (l.MaxSize - p.Size) * Ascent;
                     var at = new Vector2(MathF.Round(x), MathF.Round(y + drop));
-                    Raylib.DrawTextEx(font, p.Text, at, fonts.IsBuiltIn(font) ? p.Size : font.BaseSize, Spacing(font, p.Size), Colors.ToRaylib(p.Color));
+                    fixed (byte* text = Utf8(p.Source.AsSpan(p.Start, p.Length), spaces: false))
+                        Raylib.DrawTextEx(font, (sbyte*)text, at, fonts.IsBuiltIn(font) ? p.Size : font.BaseSize, Spacing(font, p.Size), Colors.ToRaylib(p.Color));
                 }
                 x += p.Width;
             }
@@ -71,18 +76,40 @@ internal sealed class TextDrawer
 
     private float Spacing(Font font, int size) => fonts.IsBuiltIn(font) ? size / 10f : 0f;
 
-    private float Measure(string text, int size)
+    /// <param name="spaces">Measure it as that many plain spaces (tabs count as one space each).</param>
+    private float Measure(ReadOnlySpan<char> text, int size, bool spaces)
     {
         var font = fonts.Get(size);
-        return Raylib.MeasureTextEx(font, text, fonts.IsBuiltIn(font) ? size : font.BaseSize, Spacing(font, size)).X;
+        fixed (byte* bytes = Utf8(text, spaces))
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, fonts.IsBuiltIn(font) ? size : font.BaseSize, Spacing(font, size)).X;
+    }
+
+    /// <summary>The text as zero-terminated UTF-8 in the shared buffer, valid until the next call.</summary>
+    private byte[] Utf8(ReadOnlySpan<char> text, bool spaces)
+    {
+        int need = spaces ? text.Length + 1 : System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < need) utf8 = new byte[Math.Max(need, utf8.Length * 2)];
+        int n;
+        if (spaces)
+        {
+            utf8.AsSpan(0, text.Length).Fill((byte)' ');
+            n = text.Length;
+        }
+        else
+        {
+            n = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        }
+        utf8[n] = 0;
+        return utf8;
     }
 
     /// <summary>Splits the runs into words, spaces and line breaks at window pixel sizes.</summary>
     private void Cut(IReadOnlyList<TextRun> runs, float scale)
     {
         pieces.Clear();
-        foreach (var run in runs)
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             int size = Math.Clamp((int)MathF.Round(run.Size * scale), FontCache.MinSize, FontCache.MaxSize);
             var color = run.Color;
             var s = run.Text;
@@ -92,7 +119,7 @@ internal sealed class TextDrawer
                 char c = s[i];
                 if (c == '\n')
                 {
-                    pieces.Add(new Piece { Text = "", Size = size, Break = true });
+                    pieces.Add(new Piece { Source = s, Start = i, Length = 0, Size = size, Break = true });
                     i++;
                     continue;
                 }
@@ -104,8 +131,7 @@ internal sealed class TextDrawer
                 bool space = c == ' ' || c == '\t';
                 int j = i;
                 while (j < s.Length && s[j] != '\n' && s[j] != '\r' && (s[j] == ' ' || s[j] == '\t') == space) j++;
-                var text = s[i..j];
-                pieces.Add(new Piece { Text = text, Size = size, Color = color, Space = space, Width = Measure(space ? new string(' ', text.Length) : text, size) });
+                pieces.Add(new Piece { Source = s, Start = i, Length = j - i, Size = size, Color = color, Space = space, Width = Measure(s.AsSpan(i, j - i), size, space) });
                 i = j;
             }
         }

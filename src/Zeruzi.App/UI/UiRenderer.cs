@@ -34,12 +34,16 @@ internal sealed class UiRenderer : IDisposable
         // Scripts moved things after the frame's first layout; draw them where they are now.
         ui.Layout();
         bool focus = ui.TryGetFocus(out var focusCanvas, out var focusRect);
-        foreach (var canvas in ui.Canvases)
+        // Indexed: a foreach over these read-only list views would box an enumerator every frame.
+        var canvases = ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             DrawCanvas(canvas);
             if (focus && canvas == focusCanvas) FocusRing(focusRect, canvas.ScaleFactor);
         }
-        foreach (var cmd in ui.GuiCommands) DrawCommand(cmd);
+        var commands = ui.GuiCommands;
+        for (int i = 0; i < commands.Count; i++) DrawCommand(commands[i]);
         textures.EndFrame();
     }
 
@@ -148,7 +152,8 @@ internal sealed class UiRenderer : IDisposable
                 return radial || outline ? 2 : 1;
             case Text t:
                 int size = 0;
-                foreach (var run in t.Runs) size = Math.Max(size, run.Size);
+                var runs = t.Runs;
+                for (int i = 0; i < runs.Count; i++) size = Math.Max(size, runs[i].Size);
                 return 0x20000 + (int)MathF.Round(size * t.ScreenScale);
             default:
                 return 0;

@@ -12,6 +12,13 @@ public static class StreetRoute
     private static readonly float[] Lines = CityGrid.Lines;
     private static int N => Lines.Length;
 
+    // The search's arrays, kept between searches (the minimap asks several times a second): one set per
+    // thread, as each runtime ticks on its own.
+    [ThreadStatic] private static float[]? distBuffer;
+    [ThreadStatic] private static int[]? prevBuffer;
+    [ThreadStatic] private static bool[]? doneBuffer;
+    [ThreadStatic] private static List<int>? pathBuffer;
+
     /// <summary>Fills <paramref name="corners"/> with from, the street points and to; false if no way (never
     /// in this city, whose streets all join up).</summary>
     public static bool Find(Vector3 from, Vector3 to, List<Vector3> corners)
@@ -20,11 +27,13 @@ public static class StreetRoute
         var (sa, sb, sp) = Snap(from);
         var (ta, tb, tp) = Snap(to);
         int nodes = N * N;
-        var dist = new float[nodes + 1];
-        var prev = new int[nodes + 1];
-        var done = new bool[nodes + 1];
+        var dist = distBuffer ??= new float[nodes + 1];
+        var prev = prevBuffer ??= new int[nodes + 1];
+        var done = doneBuffer ??= new bool[nodes + 1];
         Array.Fill(dist, float.MaxValue);
         Array.Fill(prev, -1);
+        Array.Clear(done);
+        Span<int> next = stackalloc int[4];
         // The start sits on the street between two crossings; the goal is the extra node at the end.
         int goal = nodes;
         dist[sa] = Vector2.Distance(sp, Node(sa));
@@ -43,10 +52,12 @@ public static class StreetRoute
             if (u < 0 || u == goal) break;
             done[u] = true;
             if (u == ta || u == tb) Relax(u, goal, dist[u] + Vector2.Distance(Node(u), tp), dist, prev);
-            foreach (int v in Neighbours(u)) Relax(u, v, dist[u] + Vector2.Distance(Node(u), Node(v)), dist, prev);
+            int count = Neighbours(u, next);
+            for (int n = 0; n < count; n++) Relax(u, next[n], dist[u] + Vector2.Distance(Node(u), Node(next[n])), dist, prev);
         }
         if (dist[goal] == float.MaxValue) return false;
-        var path = new List<int>();
+        var path = pathBuffer ??= [];
+        path.Clear();
         for (int v = prev[goal]; v >= 0; v = prev[v]) path.Add(v);
         path.Reverse();
         float y = from.Y;
@@ -69,13 +80,14 @@ public static class StreetRoute
 
     /// <summary>Crossings joined to crossing k by road: east and west always, north and south unless the river
     /// is in the way off a bridge.</summary>
-    private static IEnumerable<int> Neighbours(int k)
+    private static int Neighbours(int k, Span<int> into)
     {
-        int i = k % N, j = k / N;
-        if (i > 0) yield return k - 1;
-        if (i + 1 < N) yield return k + 1;
-        if (j > 0 && CityGrid.HasNorthSouthRoad(i, j - 1)) yield return k - N;
-        if (j + 1 < N && CityGrid.HasNorthSouthRoad(i, j)) yield return k + N;
+        int i = k % N, j = k / N, n = 0;
+        if (i > 0) into[n++] = k - 1;
+        if (i + 1 < N) into[n++] = k + 1;
+        if (j > 0 && CityGrid.HasNorthSouthRoad(i, j - 1)) into[n++] = k - N;
+        if (j + 1 < N && CityGrid.HasNorthSouthRoad(i, j)) into[n++] = k + N;
+        return n;
     }
 
     /// <summary>The street nearest a point: its two crossings and the point on it.</summary>
@@ -84,10 +96,13 @@ public static class StreetRoute
         var p = new Vector2(world.X, world.Z);
         (int, int, Vector2) best = (0, 1, Node(0));
         float bestD = float.MaxValue;
+        Span<int> next = stackalloc int[4];
         for (int k = 0; k < N * N; k++)
         {
-            foreach (int v in Neighbours(k))
+            int count = Neighbours(k, next);
+            for (int n = 0; n < count; n++)
             {
+                int v = next[n];
                 if (v < k) continue;
                 var a = Node(k);
                 var b = Node(v);

@@ -87,13 +87,16 @@ public sealed class ObjectiveArrow : Behaviour
     {
         Vector3? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var z in ParkingZone.Open)
-            Consider(z.transform.position, from, ref best, ref bestDistance);
+        // Indexed, not foreach: these are read-only list views, and their enumerators would be garbage every frame.
+        var open = ParkingZone.Open;
+        for (int i = 0; i < open.Count; i++)
+            Consider(open[i].transform.position, from, ref best, ref bestDistance);
         if (best is not null) return best;
         // In a fight, the enemy the counter has brought in is the way.
         if (enemycounter.instance?.Current is { } enemy && enemy.activeInHierarchy) return enemy.transform.position;
-        foreach (var c in CoinSpin.Active)
-            if (c.transform.parent?.gameObject.tag == "coin") Consider(c.transform.position, from, ref best, ref bestDistance);
+        var coins = CoinSpin.Active;
+        for (int i = 0; i < coins.Count; i++)
+            if (coins[i].transform.parent?.gameObject.tag == "coin") Consider(coins[i].transform.position, from, ref best, ref bestDistance);
         return best;
     }
 

@@ -25,6 +25,9 @@ public sealed class PropWaking : Behaviour
     [NonSerialized] private float lookIn;
     [NonSerialized] private readonly List<GameObject> cars = [];
     [NonSerialized] private readonly List<GameObject> marks = [];
+    // Kept between looks, so the look each second makes no garbage.
+    [NonSerialized] private readonly List<SplineMover> movers = [];
+    [NonSerialized] private readonly List<GameObject> tagged = [];
 
     protected override void Update()
     {
@@ -49,10 +52,12 @@ public sealed class PropWaking : Behaviour
         if (layout.Exists() && layout != collectedLayout)
         {
             collectedLayout = layout;
-            foreach (var m in layout!.GetComponentsInChildren<SplineMover>(true))
-                Add(m.gameObject);
+            movers.Clear();
+            layout!.GetComponentsInChildren(true, movers);
+            foreach (var m in movers) Add(m.gameObject);
         }
-        foreach (var car in GameObject.FindGameObjectsWithTag(TrafficTag)) Add(car);
+        GameObject.FindGameObjectsWithTag(TrafficTag, tagged);
+        foreach (var car in tagged) Add(car);
         if (cars.Count == before) return;
         traffic.cars = [.. cars.Select(c => (GameObject?)c)];
         traffic.paths = [.. marks.Select(m => (GameObject?)m)];

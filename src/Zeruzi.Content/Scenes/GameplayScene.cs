@@ -88,6 +88,7 @@ public static class GameplayScene
         controller.loading = panels.Loading;
         controller.buttonSound = GameplaySounds.Click();
         controller.pickups = pickups;
+        GameplayMusic.Build(level, NightMode.chosen, controller);
 
         var briefing = manager.AddComponent<missions>();
         briefing.missionbottom = hud.Briefing;

@@ -27,6 +27,7 @@ public static class MenuScene
     public static void Build(DemoOptions demo)
     {
         var click = MenuSounds.Click();
+        Gameplay.MissionTracks.Warm();
         var main = new GameObject("MainMenu");
         var camera = main.AddComponent<Camera>();
         camera.fieldOfView = 45f;

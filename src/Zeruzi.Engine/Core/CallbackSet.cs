@@ -13,6 +13,7 @@ internal sealed class CallbackSet
     public bool LateUpdate { get; private init; }
     public bool FixedUpdate { get; private init; }
     public bool OnGUI { get; private init; }
+    public bool OnCollisionEnter { get; private init; }
 
     public static CallbackSet Of(Type type) => Cache.GetOrAdd(type, t => new CallbackSet
     {
@@ -20,11 +21,12 @@ internal sealed class CallbackSet
         LateUpdate = Overrides(t, nameof(Behaviour.LateUpdate)),
         FixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate)),
         OnGUI = Overrides(t, nameof(Behaviour.OnGUI)),
+        OnCollisionEnter = Overrides(t, nameof(Behaviour.OnCollisionEnter), typeof(Physics.Collision)),
     });
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides(Type type, string method, params Type[] parameters)
     {
-        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters);
         return m is not null && m.DeclaringType != typeof(Behaviour);
     }
 }

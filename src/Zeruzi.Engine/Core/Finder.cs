@@ -40,24 +40,37 @@ internal sealed class Finder
         return results.Count;
     }
 
-    private IEnumerable<GameObject> Roots()
+    // One walk at a time: nothing a search calls can start another. Kept between searches, so a search made
+    // every frame leaves no garbage.
+    private readonly Stack<GameObject> walk = new();
+    private bool walkInactive;
+
+    /// <summary>Starts a depth-first walk over the awake scenes, the active scene's roots first, in order.</summary>
+    private void BeginWalk(bool includeInactive)
     {
-        foreach (var r in runtime.SceneSet.Active.roots) yield return r;
-        foreach (var r in runtime.SceneSet.Persistent.roots) yield return r;
+        walk.Clear();
+        walkInactive = includeInactive;
+        PushReversed(runtime.SceneSet.Persistent.roots);
+        PushReversed(runtime.SceneSet.Active.roots);
     }
 
-    private IEnumerable<GameObject> All(bool includeInactive)
+    private void PushReversed(List<GameObject> roots)
     {
-        var stack = new Stack<GameObject>();
-        foreach (var r in Roots().Reverse()) stack.Push(r);
-        while (stack.Count > 0)
+        for (int i = roots.Count - 1; i >= 0; i--) walk.Push(roots[i]);
+    }
+
+    /// <summary>The next object of the walk in hierarchy order, or null at its end.</summary>
+    private GameObject? Next()
+    {
+        while (walk.Count > 0)
         {
-            var g = stack.Pop();
-            if (g.destroyed || (!includeInactive && !g.activeInHierarchy)) continue;
-            yield return g;
+            var g = walk.Pop();
+            if (g.destroyed || (!walkInactive && !g.activeInHierarchy)) continue;
             var kids = g.transform.children;
-            for (int i = kids.Count - 1; i >= 0; i--) stack.Push(kids[i].gameObject);
+            for (int i = kids.Count - 1; i >= 0; i--) walk.Push(kids[i].gameObject);
+            return g;
         }
+        return null;
     }
 
     public GameObject? FindByName(string nameOrPath)
@@ -67,31 +80,44 @@ internal sealed class Finder
             var path = nameOrPath.TrimStart('/');
             int cut = path.IndexOf('/');
             string first = cut < 0 ? path : path[..cut];
-            foreach (var r in Roots())
+            foreach (var roots in (ReadOnlySpan<List<GameObject>>)[runtime.SceneSet.Active.roots, runtime.SceneSet.Persistent.roots])
             {
-                if (r.name != first || !r.activeInHierarchy) continue;
-                var t = cut < 0 ? r.transform : r.transform.Find(path[(cut + 1)..]);
-                if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
+                foreach (var r in roots)
+                {
+                    if (r.name != first || !r.activeInHierarchy) continue;
+                    var t = cut < 0 ? r.transform : r.transform.Find(path[(cut + 1)..]);
+                    if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
+                }
             }
             return null;
         }
-        foreach (var g in All(false))
+        BeginWalk(false);
+        for (var g = Next(); g is not null; g = Next())
             if (g.name == nameOrPath) return g;
         return null;
     }
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var g in All(false))
+        BeginWalk(false);
+        for (var g = Next(); g is not null; g = Next())
             if (g.tag == tag) return g;
         return null;
     }
 
-    public GameObject[] FindAllWithTag(string tag) => [.. All(false).Where(g => g.tag == tag)];
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        BeginWalk(false);
+        for (var g = Next(); g is not null; g = Next())
+            if (g.tag == tag) list.Add(g);
+        return [.. list];
+    }
 
     public T? FindOfType<T>(bool includeInactive) where T : class
     {
-        foreach (var g in All(includeInactive))
+        BeginWalk(includeInactive);
+        for (var g = Next(); g is not null; g = Next())
         {
             foreach (var c in g.components)
                 if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour { enabled: false })) return t;
@@ -102,11 +128,17 @@ internal sealed class Finder
     public T[] FindAllOfType<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var g in All(includeInactive))
+        FindAllOfType(list, includeInactive);
+        return [.. list];
+    }
+
+    public void FindAllOfType<T>(List<T> list, bool includeInactive) where T : class
+    {
+        BeginWalk(includeInactive);
+        for (var g = Next(); g is not null; g = Next())
         {
             foreach (var c in g.components)
                 if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour { enabled: false })) list.Add(t);
         }
-        return [.. list];
     }
 }

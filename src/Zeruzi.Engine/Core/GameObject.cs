@@ -139,6 +139,11 @@ public sealed class GameObject : EngineObject
         return [.. list];
     }
 
+    /// <summary>Adds this object's and its descendants' components of type T to <paramref name="results"/>, depth
+    /// first: no garbage, for searches made again and again.</summary>
+    public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class =>
+        CollectInChildren(results, includeInactive);
+
     internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchyCached) return;
@@ -204,4 +209,7 @@ public sealed class GameObject : EngineObject
     public static int FindGameObjectsWithTag(string tag, List<GameObject> results) => Runtime.Require.Finder.FindAllWithTag(tag, results);
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Runtime.Require.Finder.FindOfType<T>(includeInactive);
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Runtime.Require.Finder.FindAllOfType<T>(includeInactive);
+
+    /// <summary>Adds every live component of type T to <paramref name="results"/>: no garbage, for searches made again and again.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class => Runtime.Require.Finder.FindAllOfType(results, includeInactive);
 }

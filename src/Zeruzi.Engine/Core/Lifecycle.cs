@@ -255,6 +255,7 @@ internal sealed class Lifecycle
         {
             if (b.routineCount > 0) runtime.Routines.StopAll(b);
             if (b.pendingInvokes > 0) runtime.Scheduler.Cancel(b, null);
+            runtime.Scheduler.Release(b);
             if (b.awoken) Call(b, static x => x.OnDestroy(), "OnDestroy");
             if (b.inLoopLists) listsNeedCompaction = true;
         }

@@ -25,7 +25,20 @@ internal sealed class Scheduler
     private long nextSeq;
     private long frameStartSeq;
 
-    public Scheduler(Runtime runtime) => this.runtime = runtime;
+    // What Cancel is dropping, read by one predicate made once.
+    private Action? cancelling;
+    private readonly Predicate<Entry> cancelMatch;
+
+    public Scheduler(Runtime runtime)
+    {
+        this.runtime = runtime;
+        cancelMatch = e =>
+        {
+            if (cancelling is not null && !e.Step.Equals(cancelling)) return false;
+            e.Cancelled = true;
+            return true;
+        };
+    }
 
     public int PendingCount => heap.Count;
 
@@ -68,15 +81,15 @@ internal sealed class Scheduler
     public void Cancel(Behaviour owner, Action? step)
     {
         if (!byOwner.TryGetValue(owner, out var set)) return;
-        int removed = set.RemoveWhere(e =>
-        {
-            if (step is not null && !e.Step.Equals(step)) return false;
-            e.Cancelled = true;
-            return true;
-        });
+        cancelling = step;
+        int removed = set.RemoveWhere(cancelMatch);
+        cancelling = null;
         owner.pendingInvokes -= removed;
-        if (set.Count == 0) byOwner.Remove(owner);
     }
+
+    /// <summary>A destroyed behaviour's set goes too: it is kept while the behaviour lives, even empty, so a
+    /// script that schedules its next pass from each pass does not make a new set each time.</summary>
+    public void Release(Behaviour owner) => byOwner.Remove(owner);
 
     public bool IsPending(Behaviour owner, Action step)
     {
@@ -136,7 +149,6 @@ internal sealed class Scheduler
     {
         if (!byOwner.TryGetValue(owner, out var list)) return;
         if (list.Remove(e)) owner.pendingInvokes--;
-        if (list.Count == 0) byOwner.Remove(owner);
     }
 
     public void Clear()

@@ -365,7 +365,7 @@ internal sealed partial class PhysicsWorld
     };
 
     /// <summary>Reports to the collider's object and to its body's object; builds the Collision only when a script
-    /// there can hear it.</summary>
+    /// there listens for it.</summary>
     private static void SendCollision(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         var own = self.Listeners;
@@ -389,10 +389,12 @@ internal sealed partial class PhysicsWorld
             if (b.live) Lifecycle.Call(b, static (x, c) => x.OnCollisionEnter(c), collision, "OnCollisionEnter");
     }
 
+    /// <summary>Whether a live script there has an OnCollisionEnter: a body brushing past kerbs and rails starts
+    /// contacts all the time, and a Collision made for nobody is garbage.</summary>
     private static bool AnyLive(Listeners hear)
     {
         foreach (var b in hear.Current)
-            if (b.live) return true;
+            if (b.live && b.callbacks.OnCollisionEnter) return true;
         return false;
     }
 

@@ -24,6 +24,8 @@ public sealed class RectTransform : Component
     [NonSerialized] internal Rect localRect;
     [NonSerialized] internal Vector2 mapOffset;
     [NonSerialized] internal Vector2 mapScale = Vector2.One;
+    /// <summary>The turn this element gives its subtree, kept and updated by the layout.</summary>
+    [NonSerialized] internal ScreenTurn? turn;
     [NonSerialized] internal Rect screenRect;
     [NonSerialized] internal float screenScale = 1f;
     [NonSerialized] internal float canvasScale = 1f;

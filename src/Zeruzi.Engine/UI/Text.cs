@@ -24,8 +24,19 @@ public sealed class Text : Graphic
     [NonSerialized] private Color parsedColor;
     [NonSerialized] private bool parsedRich;
     [NonSerialized] private IReadOnlyList<TextRun> runs = [];
+    [NonSerialized] private TextRun[]? plain;
 
-    /// <summary>The text cut into runs of one size and colour; reparsed only when the text or the base style changes.</summary>
+    /// <summary>One run for text without tags, in one array kept for good: a counter or clock changing in play
+    /// makes no garbage here.</summary>
+    private TextRun[] Plain(string t, Color c)
+    {
+        plain ??= new TextRun[1];
+        plain[0] = new TextRun(t, fontSize, c);
+        return plain;
+    }
+
+    /// <summary>The text cut into runs of one size and colour; reparsed only when the text or the base style changes.
+    /// Read it when drawing: the list is reused, so what it holds changes with the text.</summary>
     public IReadOnlyList<TextRun> Runs
     {
         get
@@ -37,7 +48,19 @@ public sealed class Text : Graphic
                 parsedSize = fontSize;
                 parsedColor = c;
                 parsedRich = richText;
-                runs = richText ? RichText.Parse(text ?? "", fontSize, c) : [new TextRun(text ?? "", fontSize, c)];
+                var t = text ?? "";
+                if (t.Length == 0)
+                {
+                    runs = richText ? [] : Plain(t, c);
+                }
+                else if (richText && t.Contains('<'))
+                {
+                    runs = RichText.Parse(t, fontSize, c);
+                }
+                else
+                {
+                    runs = Plain(t, c);
+                }
             }
             return runs;
         }

@@ -112,7 +112,11 @@ public sealed class UiSystem
             if (MathF.Abs(z) > 0.01f)
             {
                 var pivot = screen.position + new Vector2(own.pivot.X, 1 - own.pivot.Y) * screen.size;
-                turn = new ScreenTurn(pivot, z, turn);
+                var kept = own.turn ??= new ScreenTurn();
+                kept.Pivot = pivot;
+                kept.Degrees = z;
+                kept.Outer = turn;
+                turn = kept;
             }
         }
         float screenScale = s * MathF.Abs(scale.Y);

@@ -28,9 +28,21 @@ public class TimeController : Behaviour
     [NonSerialized] private (int m, int s) shownLeft = (-1, -1);
     [NonSerialized] private (int m, int s) shownTaken = (-1, -1);
 
+    // The clock texts of the whole mission, made before it starts: a new string each second is garbage in play.
+    [NonSerialized] private string[] clocks = [];
+    [NonSerialized] private string[] reds = [];
+
     static TimeController() => StaticState.Register(() => starttimer = false);
 
-    protected override void Start() => timeToCompleteLevel = timeToCompleteLevels[Prefs.GetInt(ProgressKeys.SelectedLevel) - 1];
+    protected override void Start()
+    {
+        timeToCompleteLevel = timeToCompleteLevels[Prefs.GetInt(ProgressKeys.SelectedLevel) - 1];
+        int seconds = Math.Clamp((int)MathF.Ceiling(timeToCompleteLevel), 0, 100 * 60);
+        clocks = new string[seconds + 1];
+        for (int i = 0; i < clocks.Length; i++) clocks[i] = Clock(i / 60, i % 60);
+        reds = new string[60];
+        for (int i = 0; i < reds.Length; i++) reds[i] = RedSeconds(i);
+    }
 
     protected override void Update()
     {
@@ -53,7 +65,7 @@ public class TimeController : Behaviour
         if (timeTM is not null && left != shownLeft)
         {
             shownLeft = left;
-            timeTM.text = left.m >= 1 ? Clock(left.m, left.s) : RedSeconds(left.s);
+            timeTM.text = left.m >= 1 ? ClockText(left.m, left.s) : left.s is >= 0 and < 60 && reds.Length == 60 ? reds[left.s] : RedSeconds(left.s);
         }
 
         timetaken = timeToCompleteLevels[Prefs.GetInt(ProgressKeys.SelectedLevel) - 1] - timeToCompleteLevel;
@@ -61,8 +73,14 @@ public class TimeController : Behaviour
         if (timetakentext is not null && taken != shownTaken)
         {
             shownTaken = taken;
-            timetakentext.text = Clock(taken.m, taken.s);
+            timetakentext.text = ClockText(taken.m, taken.s);
         }
+    }
+
+    private string ClockText(int m, int s)
+    {
+        int i = m * 60 + s;
+        return s is >= 0 and < 60 && i >= 0 && i < clocks.Length ? clocks[i] : Clock(m, s);
     }
 
     /// <summary>Whole minutes of |t / 60|, and t truncated towards zero modulo 60.</summary>

@@ -39,12 +39,17 @@ public class missions : Behaviour
         string statement = bottomstatements[n];
         var voice = GetComponent<AudioSource>();
         var controller = GetComponent<Zeruzi_Controller>();
+        // Typing goes on under play once Start is pressed: every partial text is made here, before it, and
+        // not as a new string each character.
+        var typed = new string[statement.Length];
+        for (int i = 0; i < typed.Length; i++) typed[i] = statement[..(i + 1)];
         for (int i = 0; i < statement.Length; i++)
         {
             yield return clock.Wait(CharacterSeconds);
             if (controller is { soundchk: true } && voice is not null && !voice.isPlaying && n < bottomstatementsaudio.Length)
                 voice.PlayOneShot(bottomstatementsaudio[n]);
-            if (missionbottom is not null) missionbottom.text += statement[i];
+            if (missionbottom is not null)
+                missionbottom.text = missionbottom.text == (i == 0 ? "" : typed[i - 1]) ? typed[i] : missionbottom.text + statement[i];
         }
     }
 }

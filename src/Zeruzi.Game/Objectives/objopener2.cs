@@ -25,7 +25,10 @@ public class objopener2 : Behaviour
     public GameObject?[] paths = [];
     [NonSerialized] private float dist;
 
-    protected override void Start() => Invoke(trafficchecker, FirstPassSeconds);
+    // The pass as one delegate, made once: a method named afresh each pass would be garbage every time.
+    [NonSerialized] private Action? pass;
+
+    protected override void Start() => Invoke(pass ??= trafficchecker, FirstPassSeconds);
 
     public void trafficchecker()
     {
@@ -53,6 +56,6 @@ public class objopener2 : Behaviour
                 }
             }
         }
-        Invoke(trafficchecker, PassSeconds);
+        Invoke(pass ??= trafficchecker, PassSeconds);
     }
 }

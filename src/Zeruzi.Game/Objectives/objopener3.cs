@@ -20,7 +20,10 @@ public class objopener3 : Behaviour
     public GameObject?[] buildings = [];
     [NonSerialized] private float dist;
 
-    protected override void Start() => Invoke(buildingz, FirstPassSeconds);
+    // The pass as one delegate, made once: a method named afresh each pass would be garbage every time.
+    [NonSerialized] private Action? pass;
+
+    protected override void Start() => Invoke(pass ??= buildingz, FirstPassSeconds);
 
     public void buildingz()
     {
@@ -35,6 +38,6 @@ public class objopener3 : Behaviour
                 if (dist < ReadyDistance) building.GetComponent<RigidDestruction>()?.Initialize();
             }
         }
-        Invoke(buildingz, PassSeconds);
+        Invoke(pass ??= buildingz, PassSeconds);
     }
 }

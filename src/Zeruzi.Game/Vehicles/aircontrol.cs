@@ -119,8 +119,10 @@ public sealed class aircontrol : Behaviour
     {
         if (!Resolve()) return;
         tiresOnGround = 0;
-        foreach (var w in kit!.Wheels)
-            if (w is null || !w.isGrounded) tiresOnGround++;
+        // Indexed: a foreach over the read-only list would box an enumerator every frame.
+        var wheels = kit!.Wheels;
+        for (int i = 0; i < wheels.Count; i++)
+            if (wheels[i] is not { isGrounded: true }) tiresOnGround++;
         if (tiresOnGround == 4) airtime += Time.deltaTime;
         if (tiresOnGround == 0) airtime = 0;
 

@@ -41,6 +41,9 @@ public class Projectile : Behaviour
     [NonSerialized] private float age;
     [NonSerialized] private bool finished;
 
+    /// <summary>The launcher that fired this copy and takes it back when it ends, to fire again.</summary>
+    [NonSerialized] internal WeaponLauncher? launcher;
+
     public Vector3 Velocity => velocity;
 
     protected override void OnEnable()
@@ -152,6 +155,11 @@ public class Projectile : Behaviour
     {
         if (finished) return;
         finished = true;
+        if (launcher.Exists())
+        {
+            launcher!.KeepSpare(gameObject);
+            return;
+        }
         GameObject.Destroy(gameObject);
     }
 }

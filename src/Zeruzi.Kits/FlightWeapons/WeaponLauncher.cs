@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
 
 namespace Zeruzi.Kits.FlightWeapons;
 
@@ -59,6 +60,10 @@ public partial class WeaponLauncher : Behaviour
     [NonSerialized] private float reloadLeft;
     [NonSerialized] private float lockTimer;
     [NonSerialized] private Random? random;
+    // Shots that ended, kept inactive to be fired again: a fight fires several a second, and a fresh copy
+    // of the template for each is garbage.
+    [NonSerialized] private readonly Stack<GameObject> spareShots = new();
+    [NonSerialized] private readonly List<TrailRenderer> trails = [];
     [NonSerialized] private readonly List<GameObject> candidates = [];
 
     protected override void Awake()
@@ -162,14 +167,38 @@ public partial class WeaponLauncher : Behaviour
     private void Spawn(Vector3 origin, Vector3 direction)
     {
         if (ProjectileTemplate is null) return;
-        var copy = GameObject.Instantiate(ProjectileTemplate, origin, Mathq.LookRotation(direction));
+        var copy = SpareShot(origin, Mathq.LookRotation(direction)) ?? GameObject.Instantiate(ProjectileTemplate, origin, Mathq.LookRotation(direction));
         if (copy.GetComponent<Projectile>() is { } p)
         {
             p.Owner = Owner;
             p.TargetTag = TargetTag;
             p.Target = Locked ? Target : null;
+            p.launcher = this;
         }
         copy.SetActive(true);
+    }
+
+    /// <summary>A shot that ended, placed at the muzzle with its trails wiped, or null when none is kept.</summary>
+    private GameObject? SpareShot(Vector3 at, Quaternion rotation)
+    {
+        while (spareShots.TryPop(out var shot))
+        {
+            // A scene change may have taken it.
+            if (!shot.Exists()) continue;
+            shot.transform.SetPositionAndRotation(at, rotation);
+            trails.Clear();
+            shot.GetComponentsInChildren(true, trails);
+            foreach (var t in trails) t.Clear();
+            return shot;
+        }
+        return null;
+    }
+
+    /// <summary>Takes back one of this launcher's shots that ended: it is hidden until fired again.</summary>
+    internal void KeepSpare(GameObject shot)
+    {
+        shot.SetActive(false);
+        spareShots.Push(shot);
     }
 
     private Vector3 Scatter(Vector3 aim)

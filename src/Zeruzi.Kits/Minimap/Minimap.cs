@@ -64,7 +64,7 @@ public sealed class Minimap : Behaviour
     [NonSerialized] private RectTransform? playerMarker;
     [NonSerialized] private RectTransform? playerNose;
     [NonSerialized] private readonly List<Image> pool = [];
-    [NonSerialized] private GameObject[] tagged = [];
+    [NonSerialized] private readonly List<GameObject> tagged = [];
     [NonSerialized] private float searchIn;
     [NonSerialized] private bool built;
     [NonSerialized] private RectTransform? routeLayer;
@@ -270,13 +270,16 @@ public sealed class Minimap : Behaviour
         if ((searchIn -= Time.unscaledDeltaTime) <= 0f)
         {
             searchIn = enemySearchSeconds;
-            tagged = string.IsNullOrEmpty(enemyTag) ? [] : GameObject.FindGameObjectsWithTag(enemyTag);
+            tagged.Clear();
+            if (!string.IsNullOrEmpty(enemyTag)) GameObject.FindGameObjectsWithTag(enemyTag, tagged);
         }
         int n = 0;
         foreach (var go in tagged)
             if (go.Exists() && go.activeInHierarchy) Show(n++, go.transform.position, enemyColor);
-        foreach (var icon in MinimapIcon.Active)
+        var icons = MinimapIcon.Active;
+        for (int i = 0; i < icons.Count; i++)
         {
+            var icon = icons[i];
             if (!icon.Exists() || (icon.kind == MinimapIconKind.Enemy && icon.CompareTag(enemyTag))) continue;
             Show(n++, icon.transform.position, icon.kind switch
             {

@@ -38,6 +38,7 @@ public sealed class NavAgent : Behaviour
     public bool isStopped;
 
     [NonSerialized] private readonly List<Vector3> corners = [];
+    [ThreadStatic] private static NavGrid? scratch;
     [NonSerialized] private int next;
     [NonSerialized] private Vector3 goal;
     [NonSerialized] private bool hasGoal;
@@ -161,7 +162,10 @@ public sealed class NavAgent : Behaviour
         if (span / cell > MaxCells) cell = span / MaxCells;
         int w = (int)MathF.Ceiling((max.X - min.X) / cell);
         int h = (int)MathF.Ceiling((max.Y - min.Y) / cell);
-        var grid = new NavGrid(min, cell, w, h);
+        // One grid for every agent of this thread, as big as a plan can ask for (2 MB), so a chase across the
+        // city never outgrows it: a plan is made and copied out before the next starts.
+        var grid = scratch ??= new NavGrid(min, cell, MaxCells, MaxCells);
+        grid.Reset(min, cell, w, h);
         StaticWorld.MarkObstacles(grid, radius, from.Y + stepHeight, from.Y + height, transform);
         return grid;
     }

@@ -9,14 +9,19 @@ namespace Zeruzi.Kits.Navigation;
 /// </summary>
 public sealed class NavGrid
 {
-    private readonly bool[] blocked;
-    private readonly float[] cost;
-    private readonly int[] cameFrom;
-    private readonly int[] stamp;
+    private bool[] blocked = [];
+    private float[] cost = [];
+    private int[] cameFrom = [];
+    private int[] stamp = [];
     private readonly PriorityQueue<int, float> open = new();
+    private readonly List<int> cells = [];
     private int search;
 
-    public NavGrid(Vector2 originXZ, float cellSize, int width, int height)
+    public NavGrid(Vector2 originXZ, float cellSize, int width, int height) => Reset(originXZ, cellSize, width, height);
+
+    /// <summary>Makes this the grid of another area, all free, keeping the arrays when they are big enough: an
+    /// agent planning again and again reuses one grid instead of making garbage each time.</summary>
+    public void Reset(Vector2 originXZ, float cellSize, int width, int height)
     {
         if (width <= 0 || height <= 0 || !(cellSize > 0)) throw new ArgumentException("A grid needs cells");
         this.originXZ = originXZ;
@@ -24,16 +29,24 @@ public sealed class NavGrid
         this.width = width;
         this.height = height;
         int n = width * height;
-        blocked = new bool[n];
-        cost = new float[n];
-        cameFrom = new int[n];
-        stamp = new int[n];
+        if (blocked.Length < n)
+        {
+            blocked = new bool[n];
+            cost = new float[n];
+            cameFrom = new int[n];
+            stamp = new int[n];
+            search = 0;
+        }
+        else
+        {
+            Array.Clear(blocked, 0, n);
+        }
     }
 
-    public Vector2 originXZ { get; }
-    public float cellSize { get; }
-    public int width { get; }
-    public int height { get; }
+    public Vector2 originXZ { get; private set; }
+    public float cellSize { get; private set; }
+    public int width { get; private set; }
+    public int height { get; private set; }
 
     public bool IsBlocked(int x, int z) => !InRange(x, z) || blocked[z * width + x];
 
@@ -62,7 +75,7 @@ public sealed class NavGrid
         int start = Index(s.Value), goal = Index(g.Value);
         if (!Search(start, goal)) return false;
 
-        var cells = new List<int>();
+        cells.Clear();
         for (int c = goal; c != start; c = cameFrom[c]) cells.Add(c);
         cells.Add(start);
         cells.Reverse();

@@ -10,9 +10,15 @@ internal static class StaticWorld
     /// <summary>Blocks every cell whose middle lies within <paramref name="agentRadius"/> of a static, solid collider
     /// that reaches into the band between <paramref name="bottomY"/> and <paramref name="topY"/>. Moving bodies
     /// and triggers are not obstacles: they come and go.</summary>
+    // Kept between plans, so planning makes no garbage; one per thread, as runtimes tick on their own threads.
+    [ThreadStatic] private static List<Collider>? all;
+
     public static void MarkObstacles(NavGrid grid, float agentRadius, float bottomY, float topY, Transform self)
     {
-        foreach (var c in GameObject.FindObjectsOfType<Collider>())
+        var colliders = all ??= [];
+        colliders.Clear();
+        GameObject.FindObjectsOfType(colliders);
+        foreach (var c in colliders)
         {
             if (!c.isActiveAndEnabled || c.isTrigger || c.attachedRigidbody is not null || c.transform.IsChildOf(self)) continue;
             if (!LocalBox(c, out var center, out var half)) continue;

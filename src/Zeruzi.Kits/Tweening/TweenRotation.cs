@@ -17,19 +17,34 @@ public sealed class TweenRotation : Behaviour
     public bool resetOnDisable;
 
     [NonSerialized] private Tweener? running;
+    [NonSerialized] private (float, Ease, LoopType, bool) runningWith;
 
     protected override void OnEnable()
     {
         var t = transform;
         t.localEulerAngles = from;
+        var with = (durationSeconds, ease, loop, ignoreTimeScale);
+        if (running is { isPlaying: true } && runningWith == with)
+        {
+            running.Rewind();
+            return;
+        }
+        running?.Cancel();
+        runningWith = with;
         running = Tween.Value(gameObject, "rotation", static () => 0f, p => t.localRotation = Mathq.Euler(Vector3.Lerp(from, to, p)), 1f, durationSeconds)
             .SetEase(ease).SetIgnoreTimeScale(ignoreTimeScale).SetLoops(loop == LoopType.Once ? 0 : -1, loop);
     }
 
+    /// <summary>Held, not ended: switched on again it starts over with the same tween.</summary>
     protected override void OnDisable()
+    {
+        running?.Pause();
+        if (resetOnDisable) transform.localEulerAngles = from;
+    }
+
+    protected override void OnDestroy()
     {
         running?.Cancel();
         running = null;
-        if (resetOnDisable) transform.localEulerAngles = from;
     }
 }

@@ -9,7 +9,8 @@ namespace Zeruzi.Kits.Tweening;
 /// </summary>
 public sealed class TweenRunner : Behaviour, IAdvancing
 {
-    [NonSerialized] private readonly List<Tweener> tweens = [];
+    // Room for a city's worth of wheels and doors from the start, so the list does not grow in play.
+    [NonSerialized] private readonly List<Tweener> tweens = new(128);
 
     public int activeCount => tweens.Count;
 

@@ -83,6 +83,21 @@ public sealed class Tweener
 
     public void Cancel() => isPlaying = false;
 
+    private bool paused;
+
+    /// <summary>Holds it where it is, still in the runner's list, until <see cref="Rewind"/>.</summary>
+    internal void Pause() => paused = true;
+
+    /// <summary>Back to its start and moving again, with the same steps: a component that is switched on and
+    /// off all the time (a wheel that spins while its pusher walks) reuses one tween instead of making one
+    /// each time.</summary>
+    internal void Rewind()
+    {
+        elapsed = 0;
+        loopsDone = 0;
+        paused = false;
+    }
+
     /// <summary>Moves the tween on by <paramref name="seconds"/>; false once it has ended.</summary>
     internal bool Step(float seconds)
     {
@@ -92,6 +107,7 @@ public sealed class Tweener
             isPlaying = false;
             return false;
         }
+        if (paused) return true;
         if (delaySeconds > 0)
         {
             delaySeconds -= seconds;

@@ -31,6 +31,35 @@ public class CommandLineTests
         Assert.Equal(("first-missions", shots, headless), (o.Options!.Playthrough, o.Options.ShotsDir, o.Options.Headless));
     }
 
+    [Theory]
+    [InlineData(new[] { "--bench", "--level", "7" }, new[] { 7 })]
+    [InlineData(new[] { "--bench", "--levels", "3, 7,12" }, new[] { 3, 7, 12 })]
+    [InlineData(new[] { "--bench", "--levels", "ALL", "--headless" }, null)]
+    [InlineData(new[] { "--bench" }, new int[0])]
+    public void Parse_BenchWithMissions_ListsTheMissionsToPlay(string[] args, int[]? expected)
+    {
+        var o = CommandLine.Parse(args);
+        Assert.Null(o.Message);
+        var levels = o.Options!.BenchLevels;
+        if (expected is null) Assert.Equal(Enumerable.Range(1, Zeruzi.Game.State.LevelRules.LevelCount), levels!);
+        else if (expected.Length == 0) Assert.Null(levels);
+        else Assert.Equal(expected, levels!);
+    }
+
+    [Theory]
+    [InlineData("--levels", "all")]
+    [InlineData("--bench", "--levels", "0")]
+    [InlineData("--bench", "--levels", "41")]
+    [InlineData("--bench", "--levels", "3,,7")]
+    [InlineData("--bench", "--levels", "some")]
+    [InlineData("--bench", "--level", "3", "--levels", "all")]
+    public void Parse_BadMissionList_ExitsWithCode2(params string[] args)
+    {
+        var o = CommandLine.Parse(args);
+        Assert.Equal((2, true), (o.ExitCode, o.Options is null));
+        Assert.DoesNotContain('\n', o.Message!);
+    }
+
     [Fact]
     public void Parse_Nothing_StartsTheGameInA1280x720WindowAtMediumQuality()
     {

@@ -3,6 +3,7 @@ using Zeruzi.Engine;
 
 namespace Zeruzi.Tests.App;
 
+[Collection(ConsoleCapture.Name)]
 public class HeadlessAppTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "zeruzi-app-" + Guid.NewGuid().ToString("N"));
@@ -34,6 +35,28 @@ public class HeadlessAppTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("Playthrough 'first-missions' reached its end", File.ReadAllText(Path.Combine(dataDir, "zeruzi.log")));
         Assert.Equal(2, new PreferenceStore(dataDir).GetInt("selectedlevel"));
+    }
+
+    [Fact]
+    public void Main_HeadlessLevelBench_PlaysEachMissionAndPrintsOneLineOfFiguresEach()
+    {
+        var printed = new StringWriter();
+        var stdout = Console.Out;
+        Console.SetOut(printed);
+        int code;
+        try
+        {
+            code = Program.Main(["--bench", "--headless", "--levels", "3,7", "--frames", "60", "--data-dir", dataDir]);
+        }
+        finally
+        {
+            Console.SetOut(stdout);
+        }
+        Assert.Equal(0, code);
+        var lines = printed.ToString().Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, lines.Count);
+        foreach (var (line, level) in lines.Zip([3, 7]))
+            Assert.Matches($@"^level {level} headless tick p50 \d+\.\d\d ms p99 \d+\.\d\d ms max \d+\.\d\d ms \d+x real time alloc \d+ B/frame\r?$", line);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Zeruzi.App;
 
 namespace Zeruzi.Tests.App;
 
+[Collection(ConsoleCapture.Name)]
 public class ReadmeOptionsTests
 {
     [Fact]

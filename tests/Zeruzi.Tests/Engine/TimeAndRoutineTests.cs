@@ -116,6 +116,33 @@ public class TimeAndRoutineTests
         Assert.False(c.IsInvoking());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void StepThatSchedulesItsNextPass_RunsEveryInterval_AndStopsWhenCancelled(bool cancelMidway)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        var c = Fixture(h);
+        int passes = 0;
+        Action? pass = null;
+        pass = () =>
+        {
+            passes++;
+            c.Invoke(pass!, 0.5f);
+        };
+        c.Invoke(pass, 0.5f);
+        h.RunFor(2.6f);
+        Assert.Equal(5, passes);
+        if (cancelMidway)
+        {
+            c.CancelInvoke(pass);
+            c.Invoke(() => passes += 100, 0.2f);
+        }
+        h.RunFor(1f);
+        Assert.Equal(cancelMidway ? 105 : 7, passes);
+        Assert.Equal(!cancelMidway, c.IsInvoking());
+    }
+
     [Fact]
     public void DestroyedBehaviour_LosesItsScheduledSteps()
     {

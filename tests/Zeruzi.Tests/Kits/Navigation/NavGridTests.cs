@@ -27,6 +27,30 @@ public class NavGridTests
         for (int i = 1; i < corners.Count; i++) Assert.True(g.LineClear(corners[i - 1], corners[i]), $"leg {i} is in plain sight");
     }
 
+    [Theory]
+    [InlineData(40, 40)]
+    [InlineData(20, 20)]
+    [InlineData(8, 30)]
+    public void Reset_AfterAPlanOnAnotherArea_PlansAsAFreshGridWould(int width, int height)
+    {
+        var used = new NavGrid(new Vector2(-50, -50), 0.5f, 40, 40);
+        for (int x = 0; x < 40; x++) used.SetBlocked(x, 20, true);
+        used.FindPath(new Vector3(-45, 0, -45), new Vector3(-45, 0, -35), []);
+
+        used.Reset(Vector2.Zero, 1f, width, height);
+        var fresh = new NavGrid(Vector2.Zero, 1f, width, height);
+        var reused = new List<Vector3>();
+        var expected = new List<Vector3>();
+        var to = new Vector3(width - 1.5f, 0, height - 1.5f);
+
+        Assert.Equal((width, height, 1f, Vector2.Zero), (used.width, used.height, used.cellSize, used.originXZ));
+        for (int x = 0; x < width; x++)
+            for (int z = 0; z < height; z++)
+                Assert.False(used.IsBlocked(x, z), $"cell {x},{z} is free again");
+        Assert.Equal(fresh.FindPath(new Vector3(0.5f, 0, 0.5f), to, expected), used.FindPath(new Vector3(0.5f, 0, 0.5f), to, reused));
+        Assert.Equal(expected, reused);
+    }
+
     [Fact]
     public void FindPath_OpenField_IsOneStraightLeg()
     {

@@ -1,0 +1,19 @@
+namespace Zeruzi.Content.Dev;
+
+/// <summary>
+/// A stand-in player for measuring a mission: it takes the freshly loaded level past the intro and the briefing
+/// into play, then keeps feeding input. Call <see cref="Feed"/> once before every tick, at
+/// <see cref="ScriptedPlayer.FrameSeconds"/>; it must not allocate once <see cref="InPlay"/> is true, since the
+/// level benchmark counts every byte of a frame.
+/// </summary>
+public interface ILevelDriver
+{
+    /// <summary>Feeds the input for the coming tick. False once the driver cannot go on (see <see cref="Failure"/>).</summary>
+    bool Feed();
+
+    /// <summary>True from the first frame the mission is played (briefing gone, clock running).</summary>
+    bool InPlay { get; }
+
+    /// <summary>Why the driver stopped, in one sentence; null while it drives.</summary>
+    string? Failure { get; }
+}

@@ -1,0 +1,75 @@
+using Zeruzi.Content.Dev;
+using Zeruzi.Engine;
+using Zeruzi.Engine.UI;
+using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
+using Zeruzi.Tests.Harness;
+
+namespace Zeruzi.Tests.Regression;
+
+/// <summary>A mission in play makes no garbage: once it has warmed up, a frame allocates nothing, so the
+/// collector never stops a long session. Played headless by the level benchmark's own driver; every text is
+/// read each frame as the window's renderer reads it, so the HUD's counters and clocks are covered too.</summary>
+public class FrameGarbageTests
+{
+    /// <summary>20 s: by then the physics has met as many contacts at once as this walk brings, and its pools hold them.</summary>
+    private const int WarmUpFrames = 1200;
+    private const int MeasuredFrames = 900;
+
+    // A steady frame allocates nothing; a rare event may (a cart pusher's wheels switched on again, 128 B once
+    // in several seconds). Garbage made every frame shows as hundreds of frames and kilobytes.
+    private const int MaxEventFrames = 4;
+    private const long MaxEventBytes = 512;
+
+    // Driving, traffic, flying, gunships in the air, the longest tour. Not here yet: missions on foot (people
+    // walking the streets swing doors, and each swing makes its tween) and fights where shots land (each shot
+    // starts a voice, each hit and blast copies its effect).
+    [Theory]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(12)]
+    [InlineData(15)]
+    [InlineData(21)]
+    [InlineData(38)]
+    public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
+        h.Load(SceneNames.Gameplay);
+        var driver = LevelDrivers.For(level, h.Runtime);
+        h.RunUntil(() => driver.InPlay || !driver.Feed(), 1200, "the driver gets the mission into play");
+        Assert.True(driver.InPlay, driver.Failure);
+        Play(h, driver, WarmUpFrames, []);
+        Assert.True(TimeController.starttimer, "the mission clock runs");
+
+        var texts = GameObject.FindObjectsOfType<Text>();
+        Play(h, driver, 1, texts);
+        var (bytes, frames) = Play(h, driver, MeasuredFrames, texts);
+
+        Assert.True(TimeController.starttimer, "the mission was still in play when measured");
+        Assert.True(frames <= MaxEventFrames && bytes <= MaxEventBytes,
+            $"mission {level}: {frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
+    }
+
+    /// <summary>Plays frames; the bytes allocated in them and how many of them allocated anything.</summary>
+    private static (long Bytes, int Frames) Play(GameHarness h, ILevelDriver driver, int frames, Text[] texts)
+    {
+        long bytes = 0;
+        int allocating = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            Assert.True(driver.Feed(), driver.Failure);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Runtime.Tick(GameHarness.FrameSeconds);
+            int runs = 0;
+            foreach (var t in texts) runs += t.Runs.Count;
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(runs >= 0);
+            bytes += made;
+            if (made > 0) allocating++;
+        }
+        return (bytes, allocating);
+    }
+}
