@@ -19,11 +19,12 @@ public sealed class CityReach
     /// <summary>The highest step between neighbouring cells that a walker or a car goes up.</summary>
     public const float Step = 0.45f;
 
-    /// <summary>How far ahead of a ramp's lip a boosted flight lands, and how wide its path spreads.</summary>
-    public const float FlightReach = 70f, FlightSpread = 14f;
+    /// <summary>How far ahead of a ramp's lip a boosted flight lands, and how wide its path spreads: the plaza's
+    /// ramp throws the flying car some 66 m onto the rooftop pad.</summary>
+    public const float FlightReach = 75f, FlightSpread = 14f;
 
-    /// <summary>How much higher than the lip a boosted flight can still land.</summary>
-    public const float FlightClimb = 4f;
+    /// <summary>How much higher than the lip a boosted flight can still land: the rooftop pad stands 21 m above the plaza ramp's lip.</summary>
+    public const float FlightClimb = 22f;
 
     /// <summary>A coin or a marker floats this high above its ground at most.</summary>
     public const float Hover = 3f;

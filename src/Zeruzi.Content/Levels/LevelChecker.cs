@@ -106,15 +106,22 @@ public static class LevelChecker
             c.Fault("targetcoins", $"the layout pays {payable}, so its coins would win the mission before its zones, got {c.Level.TargetCoins}");
     }
 
+    /// <summary>Each zone of a chain is driven to from the one before it (the first from the start), so a pad the
+    /// flying car took off from is no longer in reach once it has gone down to the streets.</summary>
     private static void ZonesCanBeReached(LevelCheck c)
     {
-        var start = Start(c.Level, c.City);
+        var from = Start(c.Level, c.City);
         var zones = c.Level.Layout.Zones;
         for (int i = 0; i < zones.Count; i++)
         {
-            bool flying = zones[i].Kind is "landing" or "bay";
-            if (c.City.WhyNot(start, c.City.Where(zones[i]), flying) is { } why)
-                c.Fault($"layout.zones[{i}]", $"the {(flying ? "flying car" : "car")} it waits for {why}");
+            bool flying = zones[i].Kind is "landing" or "bay" || c.Level.StartForm == 3;
+            var at = c.City.Where(zones[i]);
+            if (c.City.WhyNot(from, at, flying) is { } why)
+            {
+                c.Fault($"layout.zones[{i}]", $"the {(flying ? "flying car" : "car")} it waits for {why}{(i > 0 ? " (coming from the zone before)" : "")}");
+                return;
+            }
+            from = at;
         }
     }
 

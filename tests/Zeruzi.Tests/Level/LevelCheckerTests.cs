@@ -28,8 +28,9 @@ public class LevelCheckerTests : IDisposable
         { 1, "coin in the sky", "level01.json: field 'layout.pickups[0]': coin 1 of 4 floats 9.2 m over the ground, out of reach" },
         { 1, "coin in the stall", "level01.json: field 'layout.pickups[0]': coin 1 of 4 stands inside the stall of layout.props[1]" },
         { 3, "stop on the roof", "level03.json: field 'layout.zones[0]': the car it waits for cannot be reached on the ground from the start" },
-        { 6, "pad on the tower's crown", "level06.json: field 'layout.zones[1]': the flying car it waits for floats 16.8 m over the ground, out of reach" },
-        { 6, "pad high on the tower", "level06.json: field 'layout.zones[1]': the flying car it waits for cannot be reached, not even by a flight off a ramp" },
+        { 6, "pad on the tower's crown", "level06.json: field 'layout.zones[1]': the flying car it waits for floats 16.8 m over the ground, out of reach (coming from the zone before)" },
+        { 6, "pad high on the tower", "level06.json: field 'layout.zones[1]': the flying car it waits for cannot be reached, not even by a flight off a ramp (coming from the zone before)" },
+        { 6, "pad on a roof no ramp faces", "level06.json: field 'layout.zones[1]': the flying car it waits for cannot be reached, not even by a flight off a ramp (coming from the zone before)" },
         { 9, "soldier in a wall", "level09.json: field 'layout.enemies[0]': the soldier lies inside something solid" },
         { 22, "tower in the river", "level22.json: field 'layout.watchers[0]': the watchtower lies over the river, where a form drowns" },
         { 8, "drone far up", "level08.json: field 'layout.enemies[0]': the drone hovers more than 40 m from any ground the player gets to" },
@@ -66,6 +67,9 @@ public class LevelCheckerTests : IDisposable
                     break;
                 case "pad high on the tower":
                     layout["zones"]![1]!["at"] = new JsonObject { ["spot"] = "tower", ["offset"] = Offset(0, 78.2, -30) };
+                    break;
+                case "pad on a roof no ramp faces":
+                    layout["zones"]![1]!["at"] = new JsonObject { ["spot"] = "tower", ["offset"] = Offset(0, 6.2, -16) };
                     break;
                 case "soldier in a wall":
                     layout["enemies"]![0]!["at"] = new JsonObject { ["spot"] = "tower", ["offset"] = Offset(0, 2, -30) };
