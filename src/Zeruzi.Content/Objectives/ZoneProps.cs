@@ -75,7 +75,6 @@ internal static class ZoneProps
         var wiring = g.AddComponent<ZoneVehicle>();
         // The zone waits for a vehicle: the level's own when it starts in one, else the car; a pad for the flying car.
         wiring.form = zone.Kind == "landing" ? 3 : form >= 2 ? form : 2;
-        wiring.takesVehicle = true;
 
         ParkingZone script;
         switch (zone.Kind)

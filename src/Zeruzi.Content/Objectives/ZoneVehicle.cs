@@ -19,9 +19,6 @@ public sealed class ZoneVehicle : Behaviour
     /// <summary>0 robot, 1 tiger, 2 car, 3 flying car.</summary>
     public int form = 2;
 
-    /// <summary>Whether the zone takes the form out of play (every kind does; kept for layouts that only check it passed).</summary>
-    public bool takesVehicle = true;
-
     /// <summary>The zone before this one in its chain, or null for the chain's first.</summary>
     public ZoneVehicle? previous;
 
@@ -31,6 +28,7 @@ public sealed class ZoneVehicle : Behaviour
     public Vector3 sensorSize = new(1.6f, 1.0f, 3.8f);
 
     [NonSerialized] private GameObject? vehicle;
+    [NonSerialized] private ParkingZone? zone;
     [NonSerialized] private Vector3 lastPosition;
     [NonSerialized] private Quaternion lastRotation = Quaternion.Identity;
     [NonSerialized] private bool seen;
@@ -46,19 +44,20 @@ public sealed class ZoneVehicle : Behaviour
         vehicle = manager.players[form];
         var rig = form < manager.cameras.Length ? manager.cameras[form] : null;
         BringBack();
-        switch (GetComponent<ParkingZone>())
+        zone = GetComponent<ParkingZone>();
+        switch (zone)
         {
             case CarDetection z:
-                if (takesVehicle) z.mainvehicle = vehicle;
+                z.mainvehicle = vehicle;
                 break;
             case CarDetection2 z:
-                if (takesVehicle) z.mainvehicle = vehicle;
+                z.mainvehicle = vehicle;
                 break;
             case truckDetection z:
                 z.mainvehicle = vehicle;
                 break;
             case levelplane z:
-                if (takesVehicle) z.mainvehicle = vehicle;
+                z.mainvehicle = vehicle;
                 if (rig is not null) z.maincam = [rig];
                 break;
             case level1 z:
@@ -68,19 +67,18 @@ public sealed class ZoneVehicle : Behaviour
                 break;
             case level2 z:
                 z.maincam = rig;
-                if (takesVehicle) z.mainvehicle = vehicle;
+                z.mainvehicle = vehicle;
                 break;
         }
         if (bay)
         {
             for (int k = 2; k <= 3 && k < manager.players.Length; k++) standIns.Add((StandIn(k), manager.players[k]));
         }
-        else if (GetComponent<ParkingZone>() is not levelplane) EnsureSensor(vehicle);
+        else if (zone is not levelplane) EnsureSensor(vehicle);
     }
 
     protected override void FixedUpdate()
     {
-        var zone = GetComponent<ParkingZone>();
         if (vehicle is not null && vehicle.activeInHierarchy && zone is { isCompleted: false })
         {
             lastPosition = vehicle.transform.position;
