@@ -48,7 +48,7 @@ internal static class CommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "No house ads this run (the settings switch turns them off for good)" };
         var playthrough = new Option<string>("--playthrough")
         {
-            Description = $"Play a scripted session at a fixed step, input from the script, and exit 0 at its end: {string.Join(", ", Playthroughs.Names)}",
+            Description = $"Play a scripted session at a fixed step, input from the script, and exit 0 at its end: {Playthroughs.Listed}",
             HelpName = "NAME",
         };
         var shots = new Option<string>("--shots") { Description = "With --playthrough: save a PNG of the window at each milestone into DIR (which must exist)", HelpName = "DIR" };
@@ -130,7 +130,7 @@ internal static class CommandLine
         string? script = result.GetValue(playthrough);
         string? shotsDir = result.GetValue(shots);
         if (script is not null && !Playthroughs.Names.Contains(script))
-            return Fail($"--playthrough must be one of {string.Join(", ", Playthroughs.Names)}, got {PathChecks.Quote(script)}");
+            return Fail($"--playthrough must be one of {Playthroughs.Listed}, got {PathChecks.Quote(script)}");
         if (shotsDir is not null && script is null) return Fail("--shots needs --playthrough NAME");
         if (shotsDir is not null && PathChecks.OutputFolder("--shots", shotsDir) is { } badShots) return Fail(badShots);
         if (script is not null && (lvl is not null || demoName is not null || isBench || shot is not null))

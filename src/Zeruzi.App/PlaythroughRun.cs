@@ -1,3 +1,4 @@
+using Zeruzi.App.Rendering;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
 
@@ -11,6 +12,9 @@ namespace Zeruzi.App;
 /// </summary>
 internal static class PlaythroughRun
 {
+    /// <summary>The sheet of every mission's picture a run of several missions writes beside them.</summary>
+    public const string ContactSheetName = "missions.png";
+
     public static int Run(AppOptions options)
     {
         string name = options.Playthrough!;
@@ -33,6 +37,7 @@ internal static class PlaythroughRun
     {
         using var runtime = GameSetup.Create(options);
         var script = Playthroughs.Create(name, runtime)!;
+        PrintMissions(script);
         while (!runtime.QuitRequested && script.Feed()) runtime.Tick(HeadlessRun.Step);
         return Outcome(script, name);
     }
@@ -54,15 +59,24 @@ internal static class PlaythroughRun
         using (window)
         {
             var script = Playthroughs.Create(name, runtime)!;
+            PrintMissions(script);
             int shots = 0;
             bool written = true;
+            // A run of several missions also lays their pictures side by side on one sheet.
+            using var sheet = script is MissionPlaythrough { Levels.Count: > 1 } missions && options.ShotsDir is not null
+                ? new ContactSheet(missions.Levels.Count) : null;
             while (!window.ShouldClose && script.Feed())
             {
                 Action? shot = null;
                 if (script.Milestone is { } m && options.ShotsDir is { } dir)
-                    shot = () => written &= GameWindow.SavePng(Path.Combine(dir, Playthroughs.ShotFileName(shots++, m)));
+                    shot = () =>
+                    {
+                        written &= GameWindow.SavePng(Path.Combine(dir, Playthroughs.ShotFileName(shots++, m)));
+                        sheet?.AddScreen(m);
+                    };
                 window.Frame(HeadlessRun.Step, shot);
             }
+            if (sheet is not null && options.ShotsDir is { } folder) written &= sheet.Save(Path.Combine(folder, ContactSheetName));
             if (!written)
             {
                 Console.Error.WriteLine($"zeruzi: playthrough '{name}': a milestone's screenshot could not be written into {options.ShotsDir}");
@@ -72,8 +86,16 @@ internal static class PlaythroughRun
         }
     }
 
+    /// <summary>The mission player prints one line per mission as it ends: level, form, won or lost, time used of the limit.</summary>
+    private static void PrintMissions(ScriptedPlayer script)
+    {
+        if (script is MissionPlaythrough missions) missions.LevelPlayed = r => Console.Out.WriteLine(r.Line);
+    }
+
     private static int Outcome(ScriptedPlayer script, string name)
     {
+        if (script is MissionPlaythrough { Results.Count: > 1 } m)
+            Console.Out.WriteLine($"won {m.Results.Count(r => r.Won)} of {m.Results.Count}");
         if (script.Finished)
         {
             Log.Write($"Playthrough '{name}' reached its end after {script.FramesFed} frames ({script.FramesFed * HeadlessRun.Step:0.0} s of game time)");

@@ -5,7 +5,11 @@ namespace Zeruzi.Content.Dev;
 /// <summary>The scripted sessions the App can play by name (<c>--playthrough NAME</c>).</summary>
 public static class Playthroughs
 {
-    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name, WatchtowerPlaythrough.Name, WatchtowerPlaythrough.FightName, .. FightPlaythrough.Levels.Keys];
+    public static readonly string[] Names = [FirstMissionsPlaythrough.Name, FlyingCarPlaythrough.Name, WatchtowerPlaythrough.Name, WatchtowerPlaythrough.FightName, .. FightPlaythrough.Levels.Keys, .. MissionPlaythrough.Names];
+
+    /// <summary>The names for a help line: the forty single missions as one range.</summary>
+    public static string Listed =>
+        string.Join(", ", Names.Where(n => MissionPlaythrough.LevelsOf(n) is not { Count: 1 })) + $", {MissionPlaythrough.NameOf(1)} to {MissionPlaythrough.NameOf(Game.State.LevelRules.LevelCount)}";
 
     /// <summary>The named script driving <paramref name="runtime"/>, or null for a name that is none.</summary>
     public static ScriptedPlayer? Create(string name, Runtime runtime) => name switch
@@ -15,6 +19,7 @@ public static class Playthroughs
         WatchtowerPlaythrough.Name => new WatchtowerPlaythrough(runtime),
         WatchtowerPlaythrough.FightName => new WatchtowerPlaythrough(runtime, fight: true),
         _ when FightPlaythrough.Levels.TryGetValue(name, out int level) => new FightPlaythrough(runtime, level),
+        _ when MissionPlaythrough.LevelsOf(name) is { } levels => new MissionPlaythrough(runtime, levels),
         _ => null,
     };
 
@@ -26,6 +31,7 @@ public static class Playthroughs
         WatchtowerPlaythrough.Name => WatchtowerPlaythrough.Milestones,
         WatchtowerPlaythrough.FightName => WatchtowerPlaythrough.FightMilestones,
         _ when FightPlaythrough.Levels.ContainsKey(name) => FightPlaythrough.Milestones,
+        _ when MissionPlaythrough.LevelsOf(name) is { } levels => levels.Select(MissionPlaythrough.ShotOf).ToArray(),
         _ => [],
     };
 

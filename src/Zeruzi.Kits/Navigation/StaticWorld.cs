@@ -5,7 +5,7 @@ using Zeruzi.Engine.Physics;
 namespace Zeruzi.Kits.Navigation;
 
 /// <summary>What the agent asks of the level's static colliders: where they stand, and where the ground is.</summary>
-internal static class StaticWorld
+public static class StaticWorld
 {
     /// <summary>Blocks every cell whose middle lies within <paramref name="agentRadius"/> of a static, solid collider
     /// that reaches into the band between <paramref name="bottomY"/> and <paramref name="topY"/>. Moving bodies

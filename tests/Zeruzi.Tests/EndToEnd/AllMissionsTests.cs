@@ -1,0 +1,68 @@
+using Xunit.Abstractions;
+using Zeruzi.Content.Dev;
+using Zeruzi.Engine;
+using Zeruzi.Game.State;
+using Zeruzi.Tests.Harness;
+
+namespace Zeruzi.Tests.EndToEnd;
+
+/// <summary>Every mission won by the mission player on input alone, within its time limit: the same player the
+/// App runs with <c>--playthrough all</c>.</summary>
+public class AllMissionsTests(ITestOutputHelper output)
+{
+    /// <summary>Missions the player cannot win yet, each with why; every other mission must be won.</summary>
+    public static readonly IReadOnlyDictionary<int, string> NotYetWon = new Dictionary<int, string>
+    {
+        [30] = "fight: the drone circles 30 m up, where it is on the edge of the guns' cone at their reach",
+        [40] = "fight: six gunships' fire outlasts the robot by a few hits, and the mission's health pack is on the roof",
+    };
+
+    public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelRules.LevelCount).Where(l => !NotYetWon.ContainsKey(l)));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void MissionPlayer_WinsTheMission_ByInputOnly_WithinItsLimit(int level)
+    {
+        using var h = new GameHarness();
+        h.Load(SceneNames.Splash);
+        var script = new MissionPlaythrough(h.Runtime, [level]);
+        script.Trace = output.WriteLine;
+        while (script.Feed()) h.Runtime.Tick(GameHarness.FrameSeconds);
+        var result = Assert.Single(script.Results);
+        output.WriteLine(result.Line);
+        Assert.True(result.Won, result.Line);
+        Assert.True(result.SecondsUsed < result.LimitSeconds, result.Line);
+    }
+
+    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(1, LevelRules.LevelCount));
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void PlayerWhoPressesStartAndNothingElse_LosesTheMission(int level)
+    {
+        using var h = new GameHarness();
+        h.Load(SceneNames.Splash);
+        var script = new MissionPlaythrough(h.Runtime, [level]) { Idle = true };
+        while (script.Feed()) h.Runtime.Tick(GameHarness.FrameSeconds);
+        var result = Assert.Single(script.Results);
+        output.WriteLine(result.Line);
+        Assert.False(result.Won, result.Line);
+        Assert.Contains(result.Why, new[] { "time ran out", "the mission failed" });
+    }
+
+    [Fact]
+    public void MissionPlayer_GoesOnFromAMissionLoadedAlready_AsTheLevelBenchmarkLoadsIt()
+    {
+        using var h = new GameHarness();
+        h.Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
+        h.Load(SceneNames.Gameplay);
+        var script = MissionPlaythrough.InLoadedMission(h.Runtime, 3);
+        ILevelDriver driver = script;
+        int frames = 0;
+        while (!driver.InPlay && driver.Feed() && ++frames < 600) h.Runtime.Tick(GameHarness.FrameSeconds);
+        Assert.True(driver.InPlay, driver.Failure);
+        while (driver.Feed()) h.Runtime.Tick(GameHarness.FrameSeconds);
+        Assert.Null(driver.Failure);
+        Assert.True(Assert.Single(script.Results).Won);
+    }
+}
