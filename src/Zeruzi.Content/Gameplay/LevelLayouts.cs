@@ -98,6 +98,9 @@ internal static class LevelLayouts
             case CarDetection c: c.nextpoint = next; break;
             case CarDetection2 c: c.nextpoint = next; break;
             case levelplane c: c.nextpoint = next; break;
+            case truckDetection c: c.nextpoint = next; break;
+            case level1 c: c.nextpoint = next; break;
+            case level2 c: c.nextpoint = next; break;
         }
     }
 
@@ -116,6 +119,8 @@ internal static class LevelLayouts
             if (previous is not null && layout.Zones[i - 1].Chain == z.Chain)
             {
                 Link(previous, zone.gameObject);
+                var wiring = zone.GetComponent<ZoneVehicle>();
+                if (wiring is not null) wiring.previous = previous.GetComponent<ZoneVehicle>();
                 zone.gameObject.SetActive(false);
             }
             previous = zone;
@@ -135,7 +140,19 @@ internal static class LevelLayouts
             }
             var counter = new GameObject("EnemyCounter");
             counter.transform.SetParent(t, false);
-            counter.AddComponent<enemycounter>().enemies = sequence;
+            var count = counter.AddComponent<enemycounter>();
+            count.enemies = sequence;
+            // The extras come one at a time beside the main sequence; their tag sends each death to the extras' count.
+            var extras = new GameObject?[layout.Extras.Count];
+            for (int i = 0; i < extras.Length; i++)
+            {
+                var e = layout.Extras[i];
+                var g = EnemyPrefabs.Build(combat, t, $"Extra{i + 1}_{e.Kind}", e.Kind, e.At.Spot, Where(city, e.At), 0);
+                g.tag = Zeruzi.Game.Combat.DamageManager.ExtraTag;
+                g.SetActive(false);
+                extras[i] = g;
+            }
+            count.extras = extras;
         }
 
         for (int i = 0; i < layout.Traffic.Count; i++) TrafficCars.Build(combat, t, layout.Traffic[i], i);

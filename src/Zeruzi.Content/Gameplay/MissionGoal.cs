@@ -33,19 +33,23 @@ public static class MissionGoal
     {
         var zones = level.Layout.Zones;
         if (zones.Count == 0) return null;
-        if (zones.All(z => z.Kind == "parking")) return "BAYS";
+        if (zones.All(z => z.Kind is "parking" or "bay")) return "BAYS";
         return "STOPS";
     }
 
     private static string Places(IReadOnlyList<ZoneData> zones)
     {
         int stops = zones.Count(z => z.Kind == "destination");
-        int bays = zones.Count(z => z.Kind == "parking");
+        int bays = zones.Count(z => z.Kind is "parking" or "bay");
         int pads = zones.Count(z => z.Kind == "landing");
         var parts = new List<string>();
         if (stops > 0) parts.Add("reach " + Count(stops, stops == 1 ? "stop" : "stops"));
         if (bays > 0) parts.Add("park in " + Count(bays, bays == 1 ? "bay" : "bays"));
         if (pads > 0) parts.Add("land on " + Count(pads, pads == 1 ? "pad" : "pads"));
+        // The chain's last zone keeps the vehicle: each of these kinds comes once, at the end.
+        if (zones.Any(z => z.Kind == "dock")) parts.Add("park in the loading dock");
+        if (zones.Any(z => z.Kind == "delivery")) parts.Add("hand the car over");
+        if (zones.Any(z => z.Kind == "dropoff")) parts.Add("stop at the drop-off");
         var line = string.Join(", then ", parts);
         return char.ToUpperInvariant(line[0]) + line[1..];
     }

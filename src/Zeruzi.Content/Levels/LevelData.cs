@@ -10,7 +10,9 @@ public sealed record StartMarker(SpotRef At, float RotationY);
 
 /// <summary>
 /// A zone of a chain; zones of one chain open one after another. "destination" is a checkpoint passed on the
-/// way, "parking" a bay that takes the car out of play, "landing" a pad for the flying car. <see cref="Bay"/>
+/// way, "parking" a bay that takes the car out of play, "landing" a pad for the flying car, "bay" a spot either
+/// vehicle parks in, "dock" a loading dock, "delivery" the robot's own car handed over, "dropoff" a drop-off
+/// where the robot's pick-up waits. <see cref="Bay"/>
 /// places the zone on that bay of the garage car park (the offset then counts from the bay), -1 on the spot.
 /// </summary>
 public sealed record ZoneData(int Chain, string Kind, SpotRef At, int Bay = -1);
@@ -53,6 +55,10 @@ public sealed record LevelLayout(
 
     /// <summary>The fight's crates, spawner and centre; none on most levels.</summary>
     public BattleData Battle { get; init; } = BattleData.None;
+
+    /// <summary>Reinforcements beside the main sequence: one at a time, each death bringing the next; they pay nothing
+    /// and count for nothing, they only make the fight harder.</summary>
+    public IReadOnlyList<EnemyData> Extras { get; init; } = [];
 }
 
 /// <summary>One mission as its file describes it.</summary>

@@ -16,7 +16,10 @@ namespace Zeruzi.Content.Levels;
 public static class LevelFile
 {
     public static readonly string[] Spots = ["plaza", "bridge", "park", "rooftop", "riverside", "tower", "garage"];
-    public static readonly string[] ZoneKinds = ["destination", "parking", "landing"];
+    public static readonly string[] ZoneKinds = ["destination", "parking", "landing", "bay", "dock", "delivery", "dropoff"];
+
+    /// <summary>Zone kinds that keep the vehicle for good (or, the dock, hold it as a loading dock): nothing of their chain can follow.</summary>
+    public static bool EndsChain(string kind) => kind is not ("destination" or "");
 
     /// <summary>Bays of the garage car park a zone can name.</summary>
     public const int BayCount = 24;
@@ -136,7 +139,7 @@ public static class LevelFile
             .Select((e, index) => (e, index)).Where(x => x.e.ValueKind == JsonValueKind.Object).ToList();
         for (int i = 0; i + 1 < zones.Count && i < entries.Count; i++)
         {
-            if (zones[i].Kind is not ("parking" or "landing") || zones[i + 1].Chain != zones[i].Chain) continue;
+            if (!EndsChain(zones[i].Kind) || zones[i + 1].Chain != zones[i].Chain) continue;
             var (entry, index) = entries[i];
             r.Fail($"layout.zones[{index}].kind", entry.GetProperty("kind"), "a zone that takes the vehicle out of play must end its chain");
         }
@@ -186,7 +189,7 @@ public static class LevelFile
         }
         var e = root.GetProperty(f);
         if (!r.Object(e, f)) return LevelLayout.Empty;
-        r.OnlyFields(e, f, "zones", "enemies", "watchers", "traffic", "pickups", "props", "battle");
+        r.OnlyFields(e, f, "zones", "enemies", "extras", "watchers", "traffic", "pickups", "props", "battle");
         var layout = new LevelLayout(
             r.List(e, f, "zones", (x, p) => new ZoneData(r.Int(x, p, "chain", 0, 9), r.Choice(x, p, "kind", ZoneKinds), At(r, x, p),
                 r.Has(x, "bay") ? r.Int(x, p, "bay", 0, BayCount - 1) : -1), "chain", "kind", "at", "bay"),
@@ -200,6 +203,8 @@ public static class LevelFile
             r.List(e, f, "traffic", (x, p) => new TrafficData(r.Choice(x, p, "path", TrafficPaths), r.Int(x, p, "cars", 0, 50)), "path", "cars"),
             r.List(e, f, "pickups", (x, p) => new PickupData(r.Choice(x, p, "kind", PickupKinds), At(r, x, p), r.Int(x, p, "count", 1, 200), r.Float(x, p, "spacing", 0, 50)), "kind", "at", "count", "spacing"),
             r.List(e, f, "props", (x, p) => new PropData(r.Choice(x, p, "kind", PropKinds), At(r, x, p), r.Float(x, p, "rotationY", -360, 360)), "kind", "at", "rotationY"));
+        if (r.Has(e, "extras"))
+            layout = layout with { Extras = r.List(e, f, "extras", (x, p) => new EnemyData(r.Choice(x, p, "kind", EnemyKinds), At(r, x, p), 0), "kind", "at") };
         return r.Has(e, "battle") ? layout with { Battle = ReadBattle(r, e.GetProperty("battle"), f + ".battle") } : layout;
     }
 

@@ -14,7 +14,10 @@ namespace Zeruzi.Content.Objectives;
 /// <summary>
 /// Builds one zone of a layout: its trigger, the glowing marker (first child, as the bays expect), the bar over
 /// it, the parked copy, the cut-away camera, and the zone script for its kind:
-/// "destination" a quick checkpoint, "parking" a bay that swaps the car for its parked copy, "landing" a pad.
+/// "destination" a quick checkpoint where the car is swapped for its parked copy (and back, when the chain goes
+/// on), "parking" a bay with a cut-away, "landing" a pad for the flying car, "bay" a spot either vehicle parks in,
+/// "dock" the loading dock the car backs onto, "delivery" the robot's own car delivered and held there,
+/// "dropoff" a drop-off where the robot's pick-up waits and leaves with the load.
 /// </summary>
 internal static class ZoneProps
 {
@@ -34,8 +37,9 @@ internal static class ZoneProps
         var g = b.Group(parent, name, at);
         var colour = zone.Kind switch
         {
-            "parking" => new Color(0.35f, 1f, 0.45f),
+            "parking" or "bay" => new Color(0.35f, 1f, 0.45f),
             "landing" => new Color(1f, 0.62f, 0.2f),
+            "dock" or "delivery" or "dropoff" => new Color(1f, 0.9f, 0.3f),
             _ => new Color(0.25f, 0.85f, 1f),
         };
         var glow = Palette.Glow(colour, 0.9f);
@@ -69,8 +73,8 @@ internal static class ZoneProps
         trigger.center = new Vector3(0, size.Y / 2, 0);
 
         var wiring = g.AddComponent<ZoneVehicle>();
-        wiring.form = form;
-        wiring.takesVehicle = zone.Kind != "destination";
+        // The zone waits for a vehicle: the level's own when it starts in one, else the car; a pad for the flying car.
+        wiring.form = zone.Kind == "landing" ? 3 : form >= 2 ? form : 2;
 
         ParkingZone script;
         switch (zone.Kind)
@@ -94,15 +98,69 @@ internal static class ZoneProps
                     script = z;
                     break;
                 }
+            case "bay":
+                {
+                    // Either vehicle may park here; each parked copy is named like the stand-in of its vehicle.
+                    var z = g.AddComponent<CarDetection1>();
+                    z.dummyvehicles =
+                    [
+                        Parked(g.transform, CarModel.Build(ZoneVehicle.StandInName(2), colourSet)),
+                        Parked(g.transform, FlyingCarModel.Build(ZoneVehicle.StandInName(3), colourSet)),
+                    ];
+                    wiring.bay = true;
+                    script = z;
+                    break;
+                }
+            case "dock":
+                {
+                    var z = g.AddComponent<truckDetection>();
+                    z.parkingmesh = marker;
+                    z.dummycam = CutAway(g.transform, new Vector3(8f, 5f, -10f));
+                    // The loading ramp behind the parked car, lowered once it stands in the dock.
+                    var ramp = b.Group(g.transform, "loading ramp", new Vector3(0, 0, -3.6f));
+                    b.Box(ramp.transform, "deck", new Vector3(0, 0.35f, 0), new Vector3(2.4f, 0.12f, 2.6f), new Vector3(-14f, 0, 0), Palette.Mat(new Color(0.6f, 0.6f, 0.62f)));
+                    ramp.SetActive(false);
+                    z.ramp1 = ramp;
+                    script = z;
+                    break;
+                }
+            case "delivery":
+                {
+                    var z = g.AddComponent<level1>();
+                    z.parkingmesh = marker;
+                    z.dummycam = CutAway(g.transform, new Vector3(7f, 4.5f, -9f));
+                    // The robot's own car is what gets delivered; the wiring fills the list with it once the forms exist.
+                    g.AddComponent<truckselected>();
+                    script = z;
+                    break;
+                }
+            case "dropoff":
+                {
+                    var z = g.AddComponent<level2>();
+                    z.parkingmesh = marker;
+                    z.dummyvehicle = Parked(g.transform, CarModel.Build("parked car", colourSet));
+                    z.dummycam = CutAway(g.transform, new Vector3(9f, 5f, -11f));
+                    // Each robot's pick-up waits beside the drop-off, in that robot's colours; it leaves with the load.
+                    var trucks = new GameObject?[3];
+                    for (int set = 0; set < trucks.Length; set++)
+                    {
+                        var truck = CarModel.Build("pick-up " + set.ToString(System.Globalization.CultureInfo.InvariantCulture), set);
+                        truck.transform.SetParent(g.transform, false);
+                        truck.transform.localPosition = new Vector3(6.5f, 0, 0);
+                        truck.transform.localScale = new Vector3(1.25f, 1.35f, 1.4f);
+                        truck.SetActive(false);
+                        trucks[set] = truck;
+                    }
+                    g.AddComponent<truckselected>().trucks = trucks;
+                    z.extra_disable = trucks;
+                    script = z;
+                    break;
+                }
             default:
                 {
                     var z = g.AddComponent<CarDetection2>();
                     z.parkingmesh = marker;
-                    // A checkpoint keeps the vehicle in play; its "copy" is a green tick left on the spot.
-                    var done = b.Group(g.transform, "done mark", Vector3.Zero);
-                    b.Cylinder(done.transform, "disc", new Vector3(0, 0.06f, 0), 2.4f, 0.08f, Palette.Glow(new Color(0.35f, 1f, 0.45f), 0.8f));
-                    done.SetActive(false);
-                    z.dummyvehicle = done;
+                    z.dummyvehicle = Parked(g.transform, form == 3 ? FlyingCarModel.Build("parked flying car", colourSet) : CarModel.Build("parked car", colourSet));
                     script = z;
                     break;
                 }

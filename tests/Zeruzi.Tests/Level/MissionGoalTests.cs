@@ -17,7 +17,11 @@ public class MissionGoalTests
     [InlineData(8, "Shoot down all 4 drones", null)]
     [InlineData(9, "Defeat both soldiers", null)]
     [InlineData(13, "Park in the bay", "BAYS")]
-    [InlineData(38, "Reach all 7 stops", "STOPS")]
+    [InlineData(38, "Reach all 6 stops, then land on the pad", "STOPS")]
+    [InlineData(7, "Reach the stop, then hand the car over", "STOPS")]
+    [InlineData(12, "Reach both stops, then park in the bay", "STOPS")]
+    [InlineData(19, "Park in the loading dock", "STOPS")]
+    [InlineData(24, "Reach both stops, then stop at the drop-off", "STOPS")]
     public void GoalLine_OfAMission_SaysWhatItAsks(int level, string line, string? counter)
     {
         var data = LevelCatalog.LoadAll()[level - 1];
