@@ -17,11 +17,12 @@ public static class SaveNoticeOverlay
         var canvas = Widgets.Canvas("SaveNoticeCanvas", 500);
         var panel = Widgets.Panel(canvas.transform, PanelName, Back, 14);
         panel.raycastTarget = false;
-        panel.rectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(860, 104), new Vector2(0, -70));
+        // Narrow enough to leave the play screen's corner buttons (MISSION, pause) in sight.
+        panel.rectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(680, 124), new Vector2(0, -70));
         var title = Widgets.Label(panel.transform, "SaveNoticeTitle", SaveNotice.Title, 28, TextAnchor.UpperCenter);
-        title.rectTransform!.Stretch(16, 56, 16, 10);
+        title.rectTransform!.Stretch(16, 76, 16, 10);
         var message = Widgets.Label(panel.transform, "SaveNoticeText", "", 19, TextAnchor.MiddleCenter);
-        message.rectTransform!.Stretch(20, 12, 20, 50);
+        message.rectTransform!.Stretch(20, 10, 20, 50);
         var notice = canvas.gameObject.AddComponent<SaveNotice>();
         notice.panel = panel.gameObject;
         notice.message = message;

@@ -132,6 +132,30 @@ public class HudLayoutTests
         Assert.True(Marks() > 0);
     }
 
+    [Theory]
+    [InlineData(1, 1280, 720)]
+    [InlineData(6, 1280, 720)]
+    [InlineData(3, 800, 400)]
+    public void SaveNotice_InPlay_LeavesEveryButtonInSight(int level, int width, int height)
+    {
+        using var h = new GameHarness();
+        h.Runtime.ScreenWidth = width;
+        h.Runtime.ScreenHeight = height;
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFrames(2);
+        var notice = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.gameObject.name == Zeruzi.Content.Notices.SaveNoticeOverlay.PanelName);
+        notice.gameObject.SetActive(true);
+        h.Runtime.Ui.Layout();
+        var covered = GameObject.FindObjectsOfType<Button>()
+            .Where(b => b.gameObject.activeInHierarchy && Overlap(b.GetComponent<RectTransform>()!.ScreenRect, notice.ScreenRect))
+            .Select(b => b.gameObject.name).ToList();
+        Assert.Empty(covered);
+    }
+
     /// <summary>A pickup's second-long picture may pass over a first-mission step hint: both are passing messages.
     /// The reminder line (t7) stays for the mission, so nothing may cover it.</summary>
     private static bool BothPassing(string a, string b)
