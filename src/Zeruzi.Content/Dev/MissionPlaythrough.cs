@@ -292,7 +292,8 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         float height = MathF.Max(0f, to.Y);
         to.Y = 0;
         float distance = to.Length();
-        float near = MathF.Max(7f, height * 2.6f + 3f);
+        // A flyer too high for the guns at any range they reach is left to the laser, from well inside its beam.
+        float near = MathF.Min(MathF.Max(7f, height * 2.6f + 3f), 50f);
         float far = near + 8f;
         if (Trace is not null) Say($"fight {target.name} at {target.transform.position} from {form.transform.position} distance {distance:0} near {near:0}");
         float error = MathF.Abs(MissionDriver.SignedAngle(form.transform.forward, to));
@@ -324,10 +325,15 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         bool bears = error < 12f && !backingOff;
         Runtime.Input.FeedButton(Fire, bears, InputSource);
         Runtime.Input.FeedButton("Smash", close && fightFrame % 40 == 0, InputSource);
-        Runtime.Input.FeedButton("Laser", bears && fightFrame % 300 < 2, InputSource);
+        // The beam turns itself on the nearest enemy: worth firing whenever one is in its reach.
+        float reach = MathF.Sqrt(distance * distance + height * height);
+        Runtime.Input.FeedButton("Laser", reach < LaserReach && fightFrame % 200 < 2, InputSource);
     }
 
     private int fightFrame;
+
+    /// <summary>A little short of the laser's beam.</summary>
+    private const float LaserReach = 75f;
     private bool backingOff;
 
     /// <summary>The stick along a world direction (negative: away from it), put into the camera's frame.</summary>
