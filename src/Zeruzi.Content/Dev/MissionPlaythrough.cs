@@ -120,6 +120,14 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         int played = 0;
         int cap = (int)((limit + 20f) / FrameSeconds);
         string? why = null;
+        bool shot = false;
+        // The picture of the mission in play, whatever the player is busy with at that moment.
+        string? Picture()
+        {
+            if (shot || played < (int)(ShotSeconds / FrameSeconds)) return null;
+            shot = true;
+            return ShotOf(level);
+        }
         while (true)
         {
             if (outcome.successpanel?.activeInHierarchy == true) break;
@@ -135,28 +143,23 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
             }
             if (Idle)
             {
-                yield return null;
+                yield return Picture();
                 continue;
             }
             int want = WantedForm(manager);
             int now = Array.IndexOf(manager.players, manager.currentplayer);
-            if (want >= 0 && now >= 0 && want != now && manager.currentplayer!.activeInHierarchy)
+            var steps = want >= 0 && now >= 0 && want != now && manager.currentplayer!.activeInHierarchy ? ChangeForm(manager, now, want) : RoofStep(manager);
+            if (steps is not null)
             {
-                foreach (var f in ChangeForm(manager, now, want)) yield return f;
-                played += 60;
-                continue;
-            }
-            if (RoofStep(manager) is { } flight)
-            {
-                foreach (var f in flight)
+                foreach (var f in steps)
                 {
                     played++;
-                    yield return f;
+                    yield return f ?? Picture();
                 }
                 continue;
             }
             Act(manager);
-            yield return played == (int)(ShotSeconds / FrameSeconds) ? ShotOf(level) : null;
+            yield return Picture();
         }
         InPlay = false;
         Runtime.Input.ReleaseAll(InputSource);
