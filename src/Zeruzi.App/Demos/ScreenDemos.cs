@@ -44,6 +44,7 @@ public static class ScreenDemos
         Attack("laser", 2, "Venom burns the park's first guard with its laser"),
         Attack("smash", 1, "Hornet smashes the ground"),
         Attack("guns", 1, "Hornet holds fire with its minigun"),
+        Attack("traffic", 1, "Hornet holds fire on a traffic car driving up the lane"),
 
         Menu("title", "The menu's title sequence over the city"),
         Menu("main", "The main menu"),

@@ -13,8 +13,10 @@ internal static class CombatLook
     public static readonly Color Laser = new(1f, 0.15f, 0.2f);
     public static readonly Color Energy = new(0.4f, 0.85f, 1f);
 
-    /// <summary>One burst of <paramref name="count"/> particles, then nothing; inactive until copied or shown.</summary>
-    public static GameObject Burst(Transform? parent, string name, Color start, Color end, int count, float speed, float life, float size, float endSize, float gravity = 0.6f)
+    /// <summary>One burst of <paramref name="count"/> particles, then nothing; inactive until copied or shown,
+    /// unless it is part of a template that is shown as a whole (<paramref name="hidden"/> false).</summary>
+    public static GameObject Burst(Transform? parent, string name, Color start, Color end, int count, float speed, float life, float size, float endSize,
+        float gravity = 0.6f, float cone = 80f, bool additive = true, bool hidden = true)
     {
         var go = new GameObject(name);
         if (parent is not null) go.transform.SetParent(parent, false);
@@ -27,12 +29,12 @@ internal static class CombatLook
         ps.startLifetime = life;
         ps.startSize = size;
         ps.endSize = endSize;
-        ps.coneAngle = 80;
+        ps.coneAngle = cone;
         ps.startColor = start;
         ps.endColor = end;
         ps.gravityModifier = gravity;
-        ps.additive = true;
-        go.SetActive(false);
+        ps.additive = additive;
+        if (hidden) go.SetActive(false);
         return go;
     }
 

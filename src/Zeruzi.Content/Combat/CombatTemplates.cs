@@ -94,25 +94,11 @@ internal sealed class CombatTemplates
         return root;
     }
 
+    /// <summary>A burst of the blast templates: shown with its template, and never more than one burst alive.</summary>
     private static void Burst(Transform parent, string name, int count, float speed, float life, float size, float endSize, Color start, Color end, bool additive, float gravity)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.loop = false;
-        ps.duration = 0.1f;
-        ps.emissionRate = 0;
-        ps.burstCount = count;
-        ps.startSpeed = speed;
-        ps.startLifetime = life;
-        ps.startSize = size;
-        ps.endSize = endSize;
-        ps.coneAngle = 85;
-        ps.startColor = start;
-        ps.endColor = end;
-        ps.additive = additive;
-        ps.gravityModifier = gravity;
-        ps.maxParticles = count;
+        var go = CombatLook.Burst(parent, name, start, end, count, speed, life, size, endSize, gravity, cone: 85f, additive: additive, hidden: false);
+        go.GetComponent<ParticleSystem>()!.maxParticles = count;
     }
 
     private static GameObject BuildBullet(Transform holder)

@@ -9,6 +9,7 @@ using Zeruzi.Kits.FlightWeapons;
 using Zeruzi.Kits.Minimap;
 using Zeruzi.Kits.Navigation;
 using Zeruzi.Kits.Paths;
+using Zeruzi.Kits.SquadAI;
 
 namespace Zeruzi.Content.Combat;
 
@@ -72,28 +73,65 @@ internal static class EnemyPrefabs
         return g;
     }
 
+    /// <summary>The most riflemen a level file may give a soldier.</summary>
+    public const int MostInSquad = 4;
+
+    /// <summary>A rifleman's health: a few shots each, so the squad thins fast and the captain stays the fight.</summary>
+    public const int RiflemanHealth = 150;
+
+    /// <summary>
+    /// Riflemen who follow a soldier in a wedge and shoot when the player is near. They stand hidden until their
+    /// captain's turn comes, and go with it when it falls; shot down on their own they pay and score nothing.
+    /// </summary>
+    public static void Squad(CombatTemplates kit, Transform parent, GameObject captain, int riflemen)
+    {
+        var leader = captain.AddComponent<SquadLeader>();
+        leader.formation = Formation.Wedge;
+        leader.spacing = 2.6f;
+        leader.moveSpeed = Kinds["soldier"].Speed * 1.2f;
+        var b = new Blocks(scenery: false);
+        var body = Palette.Mat(new Color(0.26f, 0.28f, 0.24f));
+        var glow = Palette.Glow(new Color(1f, 0.5f, 0.2f), 1f);
+        var members = new GameObject?[riflemen];
+        for (int i = 0; i < riflemen; i++)
+        {
+            var g = b.Group(parent, $"{captain.name}_rifleman{i + 1}", leader.SlotPosition(i) - parent.position, captain.transform.eulerAngles.Y);
+            g.tag = DamageManager.ExtraTag;
+            g.AddComponent<MinimapIcon>().kind = MinimapIconKind.Enemy;
+            var rb = g.AddComponent<Rigidbody>();
+            rb.isKinematic = true;
+            rb.useGravity = false;
+            var dm = g.AddComponent<DamageManager>();
+            dm.HP = RiflemanHealth;
+            dm.rewardcoins = 0;
+            dm.HitSound = kit.Hits;
+            dm.Effect = kit.Blast;
+            // No kill score either: the kill count is of the mission's enemies, and a rifleman is not one.
+            dm.enemybar = HealthBars.Build(g.transform, Kinds["soldier"].BarHeight, RiflemanHealth);
+            var arm = Figure(b, g, body, glow, raider: false);
+            b.Box(arm.transform, "gun", new Vector3(0, 0, 0.4f), new Vector3(0.16f, 0.16f, 0.9f), body);
+            var muzzle = b.Group(arm.transform, "muzzle", new Vector3(0, 0, 0.9f));
+            // No legs of its own on the navigation kit: the captain's squad leader walks it.
+            var walker = g.AddComponent<EnemyWalker>();
+            // They walk behind the captain, so they open fire from a little further out.
+            walker.AttackRange = Kinds["soldier"].AttackRange + leader.spacing * 2f;
+            walker.aim = arm.transform;
+            walker.RestSeconds = 2.2f;
+            walker.gun = Gun(g, muzzle, kit.EnemyBullet, kit.Shot, interval: 0.5f, spread: 4f);
+            g.SetActive(false);
+            members[i] = g;
+        }
+        var setter = captain.AddComponent<SquadMemberSetter>();
+        setter.captain = leader;
+        setter.squadMembers = members;
+        captain.AddComponent<SquadCall>().members = members;
+        var dmCaptain = captain.GetComponent<DamageManager>()!;
+        dmCaptain.robo = [.. dmCaptain.robo, .. members];
+    }
+
     private static void Walker(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, bool raider, DamageManager dm)
     {
-        var capsule = g.AddComponent<CapsuleCollider>();
-        capsule.radius = 0.55f;
-        capsule.height = 2.2f;
-        capsule.center = new Vector3(0, 1.1f, 0);
-        var armour = Palette.Mat(raider ? new Color(0.6f, 0.45f, 0.25f) : new Color(0.35f, 0.4f, 0.3f));
-        var dark = Palette.Mat(Palette.Joint);
-        foreach (float x in new[] { -0.22f, 0.22f })
-        {
-            b.Box(g.transform, "leg", new Vector3(x, 0.45f, 0), new Vector3(0.3f, 0.9f, 0.34f), dark);
-            b.Box(g.transform, "boot", new Vector3(x, 0.08f, 0.06f), new Vector3(0.34f, 0.16f, 0.46f), body);
-        }
-        b.Box(g.transform, "torso", new Vector3(0, 1.3f, 0), new Vector3(0.86f, 0.8f, 0.5f), body);
-        b.Box(g.transform, "vest", new Vector3(0, 1.32f, 0.04f), new Vector3(0.9f, 0.56f, 0.5f), armour);
-        b.Box(g.transform, "shoulders", new Vector3(0, 1.66f, 0), new Vector3(1.1f, 0.18f, 0.5f), armour);
-        b.Sphere(g.transform, "head", new Vector3(0, 1.98f, 0), new Vector3(0.46f, 0.5f, 0.46f), body);
-        b.Box(g.transform, "helmet", new Vector3(0, 2.12f, 0), new Vector3(0.52f, 0.16f, 0.52f), armour);
-        b.Box(g.transform, "visor", new Vector3(0, 2f, 0.22f), new Vector3(0.4f, 0.12f, 0.06f), glow);
-        b.Box(g.transform, "left arm", new Vector3(-0.55f, 1.3f, 0.05f), new Vector3(0.2f, 0.7f, 0.24f), dark);
-        var arm = b.Group(g.transform, "arm", new Vector3(0.55f, 1.45f, 0.1f));
-        b.Box(arm.transform, "right arm", new Vector3(0, -0.15f, 0.1f), new Vector3(0.2f, 0.5f, 0.3f), dark);
+        var arm = Figure(b, g, body, glow, raider);
         dm.OnFireParticle = CombatTemplates.Fire(g.transform, new Vector3(0, 1.6f, 0), 0.6f);
 
         var agent = g.AddComponent<NavAgent>();
@@ -120,6 +158,32 @@ internal static class EnemyPrefabs
         walker.gun = Gun(g, muzzle, kit.EnemyBullet, kit.Shot, interval: 0.3f, spread: 2.5f);
     }
 
+    /// <summary>A walker's body and collider; returns the right arm, which carries its gun or blade.</summary>
+    private static GameObject Figure(Blocks b, GameObject g, Material body, Material glow, bool raider)
+    {
+        var capsule = g.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.55f;
+        capsule.height = 2.2f;
+        capsule.center = new Vector3(0, 1.1f, 0);
+        var armour = Palette.Mat(raider ? new Color(0.6f, 0.45f, 0.25f) : new Color(0.35f, 0.4f, 0.3f));
+        var dark = Palette.Mat(Palette.Joint);
+        foreach (float x in new[] { -0.22f, 0.22f })
+        {
+            b.Box(g.transform, "leg", new Vector3(x, 0.45f, 0), new Vector3(0.3f, 0.9f, 0.34f), dark);
+            b.Box(g.transform, "boot", new Vector3(x, 0.08f, 0.06f), new Vector3(0.34f, 0.16f, 0.46f), body);
+        }
+        b.Box(g.transform, "torso", new Vector3(0, 1.3f, 0), new Vector3(0.86f, 0.8f, 0.5f), body);
+        b.Box(g.transform, "vest", new Vector3(0, 1.32f, 0.04f), new Vector3(0.9f, 0.56f, 0.5f), armour);
+        b.Box(g.transform, "shoulders", new Vector3(0, 1.66f, 0), new Vector3(1.1f, 0.18f, 0.5f), armour);
+        b.Sphere(g.transform, "head", new Vector3(0, 1.98f, 0), new Vector3(0.46f, 0.5f, 0.46f), body);
+        b.Box(g.transform, "helmet", new Vector3(0, 2.12f, 0), new Vector3(0.52f, 0.16f, 0.52f), armour);
+        b.Box(g.transform, "visor", new Vector3(0, 2f, 0.22f), new Vector3(0.4f, 0.12f, 0.06f), glow);
+        b.Box(g.transform, "left arm", new Vector3(-0.55f, 1.3f, 0.05f), new Vector3(0.2f, 0.7f, 0.24f), dark);
+        var arm = b.Group(g.transform, "arm", new Vector3(0.55f, 1.45f, 0.1f));
+        b.Box(arm.transform, "right arm", new Vector3(0, -0.15f, 0.1f), new Vector3(0.2f, 0.5f, 0.3f), dark);
+        return arm;
+    }
+
     private static void Drone(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, Vector2 radii, DamageManager dm)
     {
         g.AddComponent<SphereCollider>().radius = 1.6f;
@@ -136,6 +200,7 @@ internal static class EnemyPrefabs
         flyer.look = look.transform;
         flyer.aim = turret.transform;
         flyer.AttackRange = s.AttackRange;
+        flyer.Lift = s.Lift;
         flyer.gun = Gun(g, turret, kit.EnemyBullet, kit.Shot, interval: 0.25f, spread: 3f);
         flyer.gun.SoundVolume = 0.6f;
         dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, radii, s)];
@@ -157,6 +222,7 @@ internal static class EnemyPrefabs
         flyer.look = look.transform;
         flyer.aim = turret.transform;
         flyer.AttackRange = s.AttackRange;
+        flyer.Lift = s.Lift;
         flyer.BurstSeconds = 1.4f;
         flyer.RestSeconds = 3.2f;
         flyer.BobMetres = 0.5f;

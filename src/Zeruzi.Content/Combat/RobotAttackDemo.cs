@@ -10,7 +10,7 @@ namespace Zeruzi.Content.Combat;
 /// Development only: in a mission demo in play, the robot stands 16 m from the first enemy, facing it with the
 /// camera behind, and makes one attack by the calls its buttons make: "axe" aims at 2 s and throws at 2.4 s
 /// (in flight from about 2.6 s, watched from the side; back in the hand by about 5.3 s), "laser" burns from 2 s to 5 s, "smash" lands
-/// at about 2.5 s, "guns" holds fire from 2 s to 4 s.
+/// at about 2.5 s, "guns" holds fire from 2 s to 4 s; "traffic" holds fire as long on a traffic car driving off up the lane.
 /// </summary>
 public sealed class RobotAttackDemo : Behaviour
 {
@@ -26,6 +26,11 @@ public sealed class RobotAttackDemo : Behaviour
     {
         var robot = Level_Handler.instance?.players[0];
         if (robot is null || !robot.activeInHierarchy) return;
+        if (attack == "traffic")
+        {
+            FaceTraffic(robot);
+            return;
+        }
         var enemy = GameObject.FindWithTag("Enemy");
         if (enemy is not null)
         {
@@ -38,6 +43,31 @@ public sealed class RobotAttackDemo : Behaviour
         float yaw = robot.transform.eulerAngles.Y;
         // From behind one shoulder, so the robot does not hide what it attacks.
         Level_Handler.instance!.cameras[0].GetComponent<FreeLookRig>()?.SetAngles(attack == "axe" ? yaw : yaw + 40f, attack == "axe" ? 3f : 14f);
+        Invoke(Attack, 0.3f);
+    }
+
+    /// <summary>"traffic": the robot stands on the lane a little behind the nearest moving traffic car, facing
+    /// the way it drives, and holds fire on it.</summary>
+    private void FaceTraffic(GameObject robot)
+    {
+        GameObject? car = null;
+        float best = float.MaxValue;
+        foreach (var c in GameObject.FindGameObjectsWithTag("TrafficCar"))
+        {
+            float d = Vector3.DistanceSquared(c.transform.position, robot.transform.position);
+            if (c.activeInHierarchy && d < best) (car, best) = (c, d);
+        }
+        if (car is null)
+        {
+            Log.Warn("Robot attack demo: no traffic car is out on the streets");
+            return;
+        }
+        var ahead = car.transform.forward with { Y = 0 };
+        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        // Behind it on its own lane: the street it has just driven is street, never the river.
+        robot.transform.position = car.transform.position with { Y = robot.transform.position.Y } - ahead * 7f;
+        robot.transform.rotation = Mathq.LookRotation(ahead);
+        Level_Handler.instance!.cameras[0].GetComponent<FreeLookRig>()?.SetAngles(robot.transform.eulerAngles.Y + 32f, 12f);
         Invoke(Attack, 0.3f);
     }
 
@@ -66,7 +96,7 @@ public sealed class RobotAttackDemo : Behaviour
             case "smash":
                 robot.GetComponent<neweffects>()?.Smash();
                 break;
-            case "guns" when robot.GetComponent<WeaponController>() is { } guns:
+            case "guns" or "traffic" when robot.GetComponent<WeaponController>() is { } guns:
                 guns.WStart(true);
                 Invoke(() => guns.WExit(false), 2f);
                 break;

@@ -151,14 +151,17 @@ internal static class GameplayHud
     {
         Pad(t, n + "BOOST", "BOOST", V(1, 0), V(130, 130), V(-130, 300), 26, new Color(0.34f, 0.88f, 1f, 0.45f));
         Pad(t, n + "AIRBRAKE", "AIR BRAKE", V(1, 0), V(150, 76), V(-300, 215), 20, new Color(1f, 0.62f, 0.2f, 0.4f));
-        var backing = Box(t, n + "KeysBacking", new Color(0.02f, 0.03f, 0.06f, 0.55f), V(0.5f, 0), V(860, 34), V(0, 24), 12);
+        // Low enough to pass under the brake and the horn.
+        var backing = Box(t, n + "KeysBacking", new Color(0.02f, 0.03f, 0.06f, 0.55f), V(0.5f, 0), V(860, 30), V(0, 21), 12);
         backing.raycastTarget = false;
         Label(t, n + "Keys", "W/S gas and brake   A/D steer   SHIFT boost   Q air brake   H horn",
-            V(0.5f, 0), V(900, 30), V(0, 24), 20, new Color(1f, 1f, 1f, 0.85f));
+            V(0.5f, 0), V(900, 30), V(0, 21), 20, new Color(1f, 1f, 1f, 0.85f));
         // The speed gauge: the slider holds the speed up to the boost's top; two glow strips beside the boost
         // button fill with it.
         var gauge = Widgets.Slider(t, n + "Speed");
         gauge.interactable = false;
+        // A gauge to read, not a slider to drag: no knob.
+        gauge.handleRect?.gameObject.SetActive(false);
         gauge.GetComponent<RectTransform>()!.Place(V(0.5f, 0), V(360, 36), V(0, 64));
         var strips = new Image[2];
         for (int k = 0; k < 2; k++)

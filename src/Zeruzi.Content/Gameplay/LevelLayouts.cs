@@ -129,6 +129,7 @@ internal static class LevelLayouts
             {
                 var e = layout.Enemies[i];
                 var g = EnemyPrefabs.Build(combat, t, $"Enemy{i + 1}_{e.Kind}", e.Kind, e.At.Spot, Where(city, e.At), e.Reward);
+                if (e.Squad > 0) EnemyPrefabs.Squad(combat, t, g, e.Squad);
                 g.SetActive(false);
                 sequence[i] = g;
             }

@@ -31,6 +31,10 @@ public sealed class Subtitles : Behaviour
 
         /// <summary>Where the card sits while this one speaks (clear of what its screen shows), or null to stay.</summary>
         public System.Numerics.Vector2? cardPosition;
+
+        /// <summary>Where the card sits from frame to frame while this one speaks, for a narration that goes on
+        /// as its screen changes under it (null: <see cref="cardPosition"/> holds throughout).</summary>
+        public Func<System.Numerics.Vector2>? cardPlace;
         internal double startedAt = -1;
     }
 
@@ -59,6 +63,11 @@ public sealed class Subtitles : Behaviour
                 n.startedAt = -1;
                 if (speaking == n) speaking = null;
             }
+        }
+        if (speaking?.cardPlace is { } place && card?.GetComponent<RectTransform>() is { } placed)
+        {
+            var at = place();
+            if (placed.anchoredPosition != at) placed.anchoredPosition = at;
         }
         string text = speaking is { } s ? At(shownSentences, s.text.Length, (float)((now - s.startedAt) / Math.Max(0.1f, s.seconds))) : "";
         bool show = text.Length > 0 && Enabled;

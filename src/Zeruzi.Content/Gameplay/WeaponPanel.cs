@@ -41,6 +41,8 @@ internal static class WeaponPanel
         reloading.enabled = false;
         Label(card.transform, "KillsLabel", "KILLS", V(0, 0), V(70, 24), V(322, 18), 15, Muted, TextAnchor.MiddleRight);
         var kills = Label(card.transform, Kills, "0/" + totalEnemies, V(0, 0), V(60, 24), V(382, 18), 18, TextColor, TextAnchor.MiddleRight);
+        // A mission with nobody to fight has no use for rounds and kills: the card would only cover the street.
+        card.gameObject.SetActive(totalEnemies > 0);
 
         var holder = new GameObject("GameUI");
         holder.transform.SetParent(inPlay, false);

@@ -15,8 +15,9 @@ public sealed record StartMarker(SpotRef At, float RotationY);
 /// </summary>
 public sealed record ZoneData(int Chain, string Kind, SpotRef At, int Bay = -1);
 
-/// <summary>An enemy of the level's sequence, in the order they come; <see cref="Reward"/> coins when destroyed.</summary>
-public sealed record EnemyData(string Kind, SpotRef At, int Reward);
+/// <summary>An enemy of the level's sequence, in the order they come; <see cref="Reward"/> coins when destroyed.
+/// A soldier may lead a squad of <see cref="Squad"/> riflemen who follow it in and go with it.</summary>
+public sealed record EnemyData(string Kind, SpotRef At, int Reward, int Squad = 0);
 
 /// <summary>A watchtower: where, how far its gun's shots carry, and who keeps it company ("none", "walker" a guard
 /// on a beat round its foot, "drone" a sentry circling its top).</summary>

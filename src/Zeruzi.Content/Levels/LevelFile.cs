@@ -190,13 +190,27 @@ public static class LevelFile
         var layout = new LevelLayout(
             r.List(e, f, "zones", (x, p) => new ZoneData(r.Int(x, p, "chain", 0, 9), r.Choice(x, p, "kind", ZoneKinds), At(r, x, p),
                 r.Has(x, "bay") ? r.Int(x, p, "bay", 0, BayCount - 1) : -1), "chain", "kind", "at", "bay"),
-            r.List(e, f, "enemies", (x, p) => new EnemyData(r.Choice(x, p, "kind", EnemyKinds), At(r, x, p), r.Int(x, p, "reward", 0, 100_000)), "kind", "at", "reward"),
+            r.List(e, f, "enemies", (x, p) =>
+            {
+                var kind = r.Choice(x, p, "kind", EnemyKinds);
+                return new EnemyData(kind, At(r, x, p), r.Int(x, p, "reward", 0, 100_000), Squad(r, x, p, kind));
+            }, "kind", "at", "reward", "squad"),
             r.List(e, f, "watchers", (x, p) => new WatcherData(At(r, x, p), r.Float(x, p, "range", 1, 500),
                 r.Has(x, "guard") ? r.Choice(x, p, "guard", GuardKinds) : "none"), "at", "range", "guard"),
             r.List(e, f, "traffic", (x, p) => new TrafficData(r.Choice(x, p, "path", TrafficPaths), r.Int(x, p, "cars", 0, 50)), "path", "cars"),
             r.List(e, f, "pickups", (x, p) => new PickupData(r.Choice(x, p, "kind", PickupKinds), At(r, x, p), r.Int(x, p, "count", 1, 200), r.Float(x, p, "spacing", 0, 50)), "kind", "at", "count", "spacing"),
             r.List(e, f, "props", (x, p) => new PropData(r.Choice(x, p, "kind", PropKinds), At(r, x, p), r.Float(x, p, "rotationY", -360, 360)), "kind", "at", "rotationY"));
         return r.Has(e, "battle") ? layout with { Battle = ReadBattle(r, e.GetProperty("battle"), f + ".battle") } : layout;
+    }
+
+    /// <summary>The optional "squad" of an enemy: riflemen who follow it in. Only a soldier leads one.</summary>
+    private static int Squad(Reader r, JsonElement x, string path, string kind)
+    {
+        if (!r.Has(x, "squad")) return 0;
+        int n = r.Int(x, path, "squad", 0, Combat.EnemyPrefabs.MostInSquad);
+        if (n == 0 || kind == "soldier") return n;
+        r.Fail(path + ".squad", x.GetProperty("squad"), $"only a soldier leads a squad, not a {kind}");
+        return 0;
     }
 
     /// <summary>The optional fight ground: "center", "boxes" and "spawner", each optional.</summary>

@@ -17,8 +17,9 @@ internal static class PickupHud
     {
         var layer = GameplayLook.Layer(root, "pickup indicators", Color.clear);
         layer.gameObject.AddComponent<Canvas>().sortingOrder = 4;
-        var coin = Indicator(layer.transform, "coin indicator", $"+{LevelRules.CoinValue} coins", GameplayLook.Gold, -120f);
-        var health = Indicator(layer.transform, "health indicator", "+300 health", GameplayLook.Good, -180f);
+        // Below the clock, the health bar and the reminder line under it, which draw over this layer.
+        var coin = Indicator(layer.transform, "coin indicator", $"+{LevelRules.CoinValue} coins", GameplayLook.Gold, -212f);
+        var health = Indicator(layer.transform, "health indicator", "+300 health", GameplayLook.Good, -266f);
 
         var collectors = root.gameObject.AddComponent<PickupCollectors>();
         collectors.coinimg = coin;

@@ -128,14 +128,18 @@ public static class GameplayScene
         }
     }
 
+    /// <summary>Where the subtitles' card sits under the briefing's card, and in play.</summary>
+    public static readonly Vector2 BriefingSubtitle = new(-60, 98), PlaySubtitle = new(-120, 145);
+
     /// <summary>The words of the intro's narration and of the briefing's, under the picture.</summary>
     private static void SubtitleLines(GameObject story, AudioSource voice, Zeruzi_Controller controller, LevelData level, AudioClip? briefingClip)
     {
         var canvas = Widgets.FitCanvas("SubtitleCanvas", 30);
         var card = Widgets.Panel(canvas.transform, "SubtitleCard", Color.Bytes(8, 12, 22, 215), 14);
         card.raycastTarget = false;
-        // Between the left pads and the right ones of every form (the robot's SMASH starts at 729 of 1280).
-        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(390, 76), new Vector2(-115, 98), new Vector2(0.5f, 0.5f));
+        // Between the left pads and the right ones of every form (the car's > ends at 310 of 1280, the robot's SMASH
+        // starts at 729) and above the flying car's speed gauge.
+        card.rectTransform!.Place(new Vector2(0.5f, 0), new Vector2(390, 76), PlaySubtitle, new Vector2(0.5f, 0.5f));
         var line = Widgets.Label(card.transform, "SubtitleLine", "", 22, TextAnchor.MiddleCenter, Color.white);
         line.raycastTarget = false;
         line.rectTransform!.Stretch(14, 2, 14, 2);
@@ -161,7 +165,9 @@ public static class GameplayScene
             text = level.Statement,
             seconds = briefingClip?.length ?? 0f,
             begins = () => controller.soundchk,
-            cardPosition = new Vector2(-60, 98),
+            // Under the briefing's card while it shows; once play starts, above the flying car's speed gauge and
+            // between the left pads and the right ones of every form.
+            cardPlace = () => controller.missionpanel is { activeInHierarchy: true } ? BriefingSubtitle : PlaySubtitle,
         });
     }
 

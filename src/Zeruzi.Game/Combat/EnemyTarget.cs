@@ -4,7 +4,7 @@ using Zeruzi.Game.Level;
 
 namespace Zeruzi.Game.Combat;
 
-/// <summary>Who the enemies go for: the player's form in play, while it is out and alive.</summary>
+/// <summary>Who the enemies go for (the player's form in play, while it is out and alive), and how they aim and fire at it.</summary>
 public static class EnemyTarget
 {
     /// <summary>Height above a form's feet that enemies aim at.</summary>
@@ -29,5 +29,21 @@ public static class EnemyTarget
         float angle = Mathq.Angle(t.rotation, want);
         t.rotation = angle <= degrees || angle < 1e-3f ? want : Quaternion.Slerp(t.rotation, want, degrees / angle);
         return angle < 8f;
+    }
+
+    /// <summary>Points a gun arm or turret straight at <paramref name="point"/>; left as it is when on top of it.</summary>
+    public static void PointAt(Transform aim, Vector3 point)
+    {
+        var to = point - aim.position;
+        if (to.LengthSquared() > 0.01f) aim.rotation = Mathq.LookRotation(Vector3.Normalize(to));
+    }
+
+    /// <summary>Moves a clock of bursts of fire and rests on by <paramref name="dt"/>; true while it is in a burst.</summary>
+    public static bool InBurst(ref float clock, float dt, float burstSeconds, float restSeconds)
+    {
+        clock += dt;
+        float cycle = burstSeconds + restSeconds;
+        if (clock >= cycle) clock -= cycle;
+        return clock < burstSeconds;
     }
 }

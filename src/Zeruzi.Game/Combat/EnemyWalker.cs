@@ -74,7 +74,7 @@ public class EnemyWalker : Behaviour
         Fighting = true;
         bool facing = EnemyTarget.TurnToward(transform, target.transform.position, TurnDegreesPerSecond * dt);
         var point = EnemyTarget.AimPoint(target);
-        if (gun is not null && aim is not null && (point - aim.position).LengthSquared() > 0.01f) aim.rotation = Mathq.LookRotation(Vector3.Normalize(point - aim.position));
+        if (gun is not null && aim is not null) EnemyTarget.PointAt(aim, point);
         if (!facing) return;
         if (gun is not null) Shoot(dt);
         if (StrikeDamage > 0) Strike(target, dt);
@@ -101,10 +101,7 @@ public class EnemyWalker : Behaviour
 
     private void Shoot(float dt)
     {
-        burstClock += dt;
-        float cycle = BurstSeconds + RestSeconds;
-        if (burstClock >= cycle) burstClock -= cycle;
-        if (burstClock < BurstSeconds) gun!.Shoot();
+        if (EnemyTarget.InBurst(ref burstClock, dt, BurstSeconds, RestSeconds)) gun!.Shoot();
     }
 
     private void Strike(GameObject target, float dt)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Game.Combat;
-using Zeruzi.Game.Level;
 using Zeruzi.Kits.Paths;
 
 namespace Zeruzi.Game.Objectives;
@@ -9,9 +8,9 @@ namespace Zeruzi.Game.Objectives;
 /// <summary>
 /// Keeps a city of traffic cheap: every 3 s, the cars whose path is near the player are woken and driven on,
 /// and those far away are hidden and stopped where they are. A wrecked car waiting to respawn is never woken
-/// here; its own respawn brings it back. Sits on the level manager's object and follows its current form.
+/// here; its own respawn brings it back.
 /// </summary>
-public class objopener2 : Behaviour
+public class objopener2 : NearPlayerPass
 {
     public const float FirstPassSeconds = 2f;
     public const float PassSeconds = 3f;
@@ -20,42 +19,35 @@ public class objopener2 : Behaviour
     /// <summary>A car sleeps only when the car itself is farther than this (and its path is not near).</summary>
     public const float SleepDistance = 120f;
 
-    public GameObject? player;
     public GameObject?[] cars = [];
     public GameObject?[] paths = [];
     [NonSerialized] private float dist;
 
-    // The pass as one delegate, made once: a method named afresh each pass would be garbage every time.
-    [NonSerialized] private Action? pass;
+    protected override float FirstPassDelay => FirstPassSeconds;
+    protected override float PassInterval => PassSeconds;
 
-    protected override void Start() => Invoke(pass ??= trafficchecker, FirstPassSeconds);
+    public void trafficchecker() => Pass();
 
-    public void trafficchecker()
+    protected override void Around(Vector3 here)
     {
-        player = GetComponent<Level_Handler>()?.currentplayer;
-        if (player.Exists())
+        for (int i = 0; i < paths.Length && i < cars.Length; i++)
         {
-            var here = player!.transform.position;
-            for (int i = 0; i < paths.Length && i < cars.Length; i++)
+            var car = cars[i];
+            var path = paths[i];
+            if (!car.Exists() || !path.Exists()) continue;
+            dist = Vector3.Distance(here, path!.transform.position);
+            var mover = car!.GetComponent<SplineMover>();
+            bool waiting = car.GetComponent<DamageManager>()?.trafficspawner ?? false;
+            if (dist < WakeDistance && !waiting)
             {
-                var car = cars[i];
-                var path = paths[i];
-                if (!car.Exists() || !path.Exists()) continue;
-                dist = Vector3.Distance(here, path!.transform.position);
-                var mover = car!.GetComponent<SplineMover>();
-                bool waiting = car.GetComponent<DamageManager>()?.trafficspawner ?? false;
-                if (dist < WakeDistance && !waiting)
-                {
-                    car.SetActive(true);
-                    mover?.Resume();
-                }
-                else if (Vector3.Distance(here, car.transform.position) > SleepDistance)
-                {
-                    car.SetActive(false);
-                    mover?.Pause();
-                }
+                car.SetActive(true);
+                mover?.Resume();
+            }
+            else if (Vector3.Distance(here, car.transform.position) > SleepDistance)
+            {
+                car.SetActive(false);
+                mover?.Pause();
             }
         }
-        Invoke(pass ??= trafficchecker, PassSeconds);
     }
 }

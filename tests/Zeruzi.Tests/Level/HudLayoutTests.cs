@@ -1,3 +1,4 @@
+using Zeruzi.Content.Gameplay;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
@@ -9,7 +10,24 @@ namespace Zeruzi.Tests.Level;
 /// <summary>The play screen's pieces never lie on one another, in every form and at any window size.</summary>
 public class HudLayoutTests
 {
-    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard", "WeaponPanel", "SpottedCard", "HealthCard"];
+    private static readonly string[] Fixed = ["CoinCounter", "ObjectiveCounter", "Clock", "PauseButton", "MissionButton", "HelpButton", "minimap", "SubtitleCard", "WeaponPanel", "SpottedCard", "HealthCard", "coin indicator", "health indicator"];
+
+    [Theory]
+    [InlineData(7, false)] // parking, nobody to fight
+    [InlineData(3, false)]
+    [InlineData(25, true)] // soldiers on the plaza
+    [InlineData(9, true)] // a watchtower's gunner and its guards
+    public void WeaponPanel_ShowsOnlyInMissionsWithSomethingToFight(int level, bool shown)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        h.Load(SceneNames.Gameplay);
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFrames(2);
+        Assert.Equal(shown, GameObject.Find("WeaponPanel") is { activeInHierarchy: true });
+    }
 
     [Theory]
     [InlineData(1, 1280, 720)]
@@ -18,6 +36,8 @@ public class HudLayoutTests
     [InlineData(3, 800, 600)]
     [InlineData(6, 1280, 720)]
     [InlineData(6, 800, 400)]
+    [InlineData(25, 1280, 720)]
+    [InlineData(25, 800, 400)]
     public void Hud_InPlay_HasNoTwoPiecesOverlapping(int level, int width, int height)
     {
         using var h = new GameHarness();
@@ -29,9 +49,15 @@ public class HudLayoutTests
         h.Click("IntroSkipButton");
         h.Click("StartButton");
         h.RunFrames(2);
-        // The subtitles' card is placed while it speaks; show it where the briefing's narration puts it.
+        // The subtitles' card is placed while it speaks; show it where the briefing's narration puts it in play.
         var subtitle = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.gameObject.name == "SubtitleCard");
         subtitle.gameObject.SetActive(true);
+        var briefingVoice = GameObject.FindObjectOfType<Subtitles>()!.narrations.Last();
+        Assert.NotNull(briefingVoice.cardPlace);
+        subtitle.anchoredPosition = briefingVoice.cardPlace!();
+        // The pickups' "+coins" and "+health" pictures too, as a pickup shows them.
+        foreach (var picture in GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).Where(r => r.gameObject.name.EndsWith(" indicator", StringComparison.Ordinal)))
+            picture.gameObject.SetActive(true);
         h.Runtime.Ui.Layout();
 
         var pieces = new List<(string Name, Rect Rect)>();
@@ -40,7 +66,10 @@ public class HudLayoutTests
         var set = Level_Handler.instance!.controls[Array.IndexOf(Level_Handler.instance.players, Level_Handler.instance.currentplayer)];
         foreach (var b in set.GetComponentsInChildren<Button>())
             pieces.Add((b.gameObject.name, b.GetComponent<RectTransform>()!.ScreenRect));
-        foreach (var stick in set.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.name.EndsWith("Stick", StringComparison.Ordinal)))
+        // The flying car's speed gauge and its line of keys are not buttons, but lie low on the screen all the same.
+        foreach (var gauge in set.GetComponentsInChildren<Slider>())
+            pieces.Add((gauge.gameObject.name, gauge.GetComponent<RectTransform>()!.ScreenRect));
+        foreach (var stick in set.GetComponentsInChildren<RectTransform>().Where(r => r.gameObject.name.EndsWith("Stick", StringComparison.Ordinal) || r.gameObject.name.EndsWith("KeysBacking", StringComparison.Ordinal)))
             pieces.Add((stick.gameObject.name, stick.ScreenRect));
 
         // The hint on screen, in a form's first mission, and the reminder it leaves (shown here at once).
@@ -53,7 +82,7 @@ public class HudLayoutTests
         var clashes = new List<string>();
         for (int i = 0; i < pieces.Count; i++)
             for (int j = i + 1; j < pieces.Count; j++)
-                if (Overlap(pieces[i].Rect, pieces[j].Rect)) clashes.Add($"{pieces[i].Name} and {pieces[j].Name}");
+                if (Overlap(pieces[i].Rect, pieces[j].Rect) && !BothPassing(pieces[i].Name, pieces[j].Name)) clashes.Add($"{pieces[i].Name} and {pieces[j].Name}");
         Assert.Empty(clashes);
         // Everything lies inside the window.
         foreach (var (name, r) in pieces)
@@ -101,6 +130,15 @@ public class HudLayoutTests
         h.Click("ResumeButton");
         h.RunFrames(1);
         Assert.True(Marks() > 0);
+    }
+
+    /// <summary>A pickup's second-long picture may pass over a first-mission step hint: both are passing messages.
+    /// The reminder line (t7) stays for the mission, so nothing may cover it.</summary>
+    private static bool BothPassing(string a, string b)
+    {
+        static bool Picture(string n) => n.EndsWith(" indicator", StringComparison.Ordinal);
+        static bool Step(string n) => n.StartsWith("hint t", StringComparison.Ordinal) && n != "hint t7";
+        return (Picture(a) && Step(b)) || (Picture(b) && Step(a));
     }
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax - 0.5f && b.x < a.xMax - 0.5f && a.y < b.yMax - 0.5f && b.y < a.yMax - 0.5f;
