@@ -114,7 +114,12 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         var clock = GameObject.FindObjectOfType<TimeController>();
         float limit = clock?.timeToCompleteLevel ?? 0f;
         string form = FormName(Array.IndexOf(manager.players, manager.currentplayer));
-        driver.Reset();
+        driver.NewMission();
+        backingOff = false;
+        fightFrame = 0;
+        chased = null;
+        setAside.Clear();
+        frameNow = 0;
         driver.Tracing = Trace is not null;
         InPlay = true;
         int played = 0;
