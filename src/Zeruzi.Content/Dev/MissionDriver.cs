@@ -38,6 +38,19 @@ public sealed class MissionDriver(Runtime runtime)
     /// <summary>What the driver did last frame, for a trace.</summary>
     public string Status { get; private set; } = "";
 
+    /// <summary>Forgets everything of the mission before, as for a fresh one.</summary>
+    public void NewMission()
+    {
+        Reset();
+        lastCheck = default;
+        unsticks = 0;
+        frame = 0;
+        hopping = false;
+        Button("Boost", false);
+        Button("Jump", false);
+        Button("AirBrake", false);
+    }
+
     /// <summary>Forgets the route, e.g. after a change of form or goal.</summary>
     public void Reset()
     {

@@ -114,12 +114,25 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         var clock = GameObject.FindObjectOfType<TimeController>();
         float limit = clock?.timeToCompleteLevel ?? 0f;
         string form = FormName(Array.IndexOf(manager.players, manager.currentplayer));
-        driver.Reset();
+        driver.NewMission();
+        backingOff = false;
+        fightFrame = 0;
+        chased = null;
+        setAside.Clear();
+        frameNow = 0;
         driver.Tracing = Trace is not null;
         InPlay = true;
         int played = 0;
         int cap = (int)((limit + 20f) / FrameSeconds);
         string? why = null;
+        bool shot = false;
+        // The picture of the mission in play, whatever the player is busy with at that moment.
+        string? Picture()
+        {
+            if (shot || played < (int)(ShotSeconds / FrameSeconds)) return null;
+            shot = true;
+            return ShotOf(level);
+        }
         while (true)
         {
             if (outcome.successpanel?.activeInHierarchy == true) break;
@@ -135,28 +148,23 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
             }
             if (Idle)
             {
-                yield return null;
+                yield return Picture();
                 continue;
             }
             int want = WantedForm(manager);
             int now = Array.IndexOf(manager.players, manager.currentplayer);
-            if (want >= 0 && now >= 0 && want != now && manager.currentplayer!.activeInHierarchy)
+            var steps = want >= 0 && now >= 0 && want != now && manager.currentplayer!.activeInHierarchy ? ChangeForm(manager, now, want) : RoofStep(manager);
+            if (steps is not null)
             {
-                foreach (var f in ChangeForm(manager, now, want)) yield return f;
-                played += 60;
-                continue;
-            }
-            if (RoofStep(manager) is { } flight)
-            {
-                foreach (var f in flight)
+                foreach (var f in steps)
                 {
                     played++;
-                    yield return f;
+                    yield return f ?? Picture();
                 }
                 continue;
             }
             Act(manager);
-            yield return played == (int)(ShotSeconds / FrameSeconds) ? ShotOf(level) : null;
+            yield return Picture();
         }
         InPlay = false;
         Runtime.Input.ReleaseAll(InputSource);
@@ -292,7 +300,8 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         float height = MathF.Max(0f, to.Y);
         to.Y = 0;
         float distance = to.Length();
-        float near = MathF.Max(7f, height * 2.6f + 3f);
+        // A flyer too high for the guns at any range they reach is left to the laser, from well inside its beam.
+        float near = MathF.Min(MathF.Max(7f, height * 2.6f + 3f), 50f);
         float far = near + 8f;
         if (Trace is not null) Say($"fight {target.name} at {target.transform.position} from {form.transform.position} distance {distance:0} near {near:0}");
         float error = MathF.Abs(MissionDriver.SignedAngle(form.transform.forward, to));
@@ -324,10 +333,15 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         bool bears = error < 12f && !backingOff;
         Runtime.Input.FeedButton(Fire, bears, InputSource);
         Runtime.Input.FeedButton("Smash", close && fightFrame % 40 == 0, InputSource);
-        Runtime.Input.FeedButton("Laser", bears && fightFrame % 300 < 2, InputSource);
+        // The beam turns itself on the nearest enemy: worth firing whenever one is in its reach.
+        float reach = MathF.Sqrt(distance * distance + height * height);
+        Runtime.Input.FeedButton("Laser", reach < LaserReach && fightFrame % 200 < 2, InputSource);
     }
 
     private int fightFrame;
+
+    /// <summary>A little short of the laser's beam.</summary>
+    private const float LaserReach = 75f;
     private bool backingOff;
 
     /// <summary>The stick along a world direction (negative: away from it), put into the camera's frame.</summary>

@@ -13,8 +13,7 @@ public class AllMissionsTests(ITestOutputHelper output)
     /// <summary>Missions the player cannot win yet, each with why; every other mission must be won.</summary>
     public static readonly IReadOnlyDictionary<int, string> NotYetWon = new Dictionary<int, string>
     {
-        [30] = "fight: the drone circles 30 m up, where it is on the edge of the guns' cone at their reach",
-        [40] = "fight: six gunships' fire outlasts the robot by a few hits, and the mission's health pack is on the roof",
+        [30] = "fight: the drone circles the tower's top 30 m up, above the guns' cone, and the tower stands between it and the laser",
     };
 
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelRules.LevelCount).Where(l => !NotYetWon.ContainsKey(l)));
