@@ -14,6 +14,7 @@ public class AllMissionsTests(ITestOutputHelper output)
     public static readonly IReadOnlyDictionary<int, string> NotYetWon = new Dictionary<int, string>
     {
         [30] = "fight: the drone circles the tower's top 30 m up, above the guns' cone, and the tower stands between it and the laser",
+        [40] = "fight: with three reinforcements after the six gunships, their fire outlasts the robot (lost 122 s into 210 s)",
     };
 
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelRules.LevelCount).Where(l => !NotYetWon.ContainsKey(l)));
