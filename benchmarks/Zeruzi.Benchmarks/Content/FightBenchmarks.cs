@@ -23,15 +23,10 @@ public class FightBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runtime = BenchRuntime.Create();
-        ZeruziBuild.RegisterScenes(runtime);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, Level);
-        Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
-        runtime.Start(SceneNames.Gameplay);
-        runtime.Tick(1f / 60f);
-        var level = Level_Handler.instance!;
-        level.delaystartup();
-        level.GetComponent<Zeruzi_Controller>()!.Startmission();
+        (runtime, var level) = BenchRuntime.Mission(Level, () =>
+        {
+            Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
+        });
         // The first enemy comes to the player and starts shooting.
         for (int i = 0; i < 60 * 40; i++)
         {

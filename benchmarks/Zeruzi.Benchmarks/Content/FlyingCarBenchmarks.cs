@@ -22,14 +22,7 @@ public class FlyingCarBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runtime = BenchRuntime.Create();
-        ZeruziBuild.RegisterScenes(runtime);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 6);
-        runtime.Start(SceneNames.Gameplay);
-        runtime.Tick(1f / 60f);
-        var level = Level_Handler.instance!;
-        level.delaystartup();
-        level.GetComponent<Zeruzi_Controller>()!.Startmission();
+        (runtime, var level) = BenchRuntime.Mission(6);
         for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
         if (Boosting)
         {

@@ -21,15 +21,10 @@ public class FormsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runtime = BenchRuntime.Create();
-        ZeruziBuild.RegisterScenes(runtime);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
-        Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
-        runtime.Start(SceneNames.Gameplay);
-        runtime.Tick(1f / 60f);
-        var level = Level_Handler.instance!;
-        level.delaystartup();
-        level.GetComponent<Zeruzi_Controller>()!.Startmission();
+        (runtime, var level) = BenchRuntime.Mission(1, () =>
+        {
+            Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
+        });
         for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
         if (Changing)
         {

@@ -22,15 +22,10 @@ public class RobotFightBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runtime = BenchRuntime.Create();
-        ZeruziBuild.RegisterScenes(runtime);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 9);
-        Prefs.SetInt(ProgressKeys.Gun, 0);
-        runtime.Start(SceneNames.Gameplay);
-        runtime.Tick(1f / 60f);
-        var level = Level_Handler.instance!;
-        level.delaystartup();
-        level.GetComponent<Zeruzi_Controller>()!.Startmission();
+        (runtime, var level) = BenchRuntime.Mission(9, () =>
+        {
+            Prefs.SetInt(ProgressKeys.Gun, 0);
+        });
         for (int i = 0; i < 30; i++) runtime.Tick(1f / 60f);
         var robot = level.players[0];
         switch (Attack)

@@ -20,15 +20,10 @@ public class WatchtowerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        runtime = BenchRuntime.Create();
-        ZeruziBuild.RegisterScenes(runtime);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 34);
-        Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
-        runtime.Start(SceneNames.Gameplay);
-        runtime.Tick(1f / 60f);
-        var level = Level_Handler.instance!;
-        level.delaystartup();
-        level.GetComponent<Zeruzi_Controller>()!.Startmission();
+        (runtime, var level) = BenchRuntime.Mission(34, () =>
+        {
+            Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
+        });
         for (int i = 0; i < 60 * 10; i++)
         {
             DamageManager.playerHP = 1_000_000;

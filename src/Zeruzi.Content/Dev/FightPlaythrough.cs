@@ -36,16 +36,7 @@ public sealed class FightPlaythrough(Runtime runtime, int level) : ScriptedPlaye
 
     protected override IEnumerable<IEnumerable<string?>> Steps()
     {
-        Prefs.SetInt(ProgressKeys.SelectedLevel, Level);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, Math.Max(Level, Prefs.GetInt(ProgressKeys.UnlockedLevels)));
-        SceneManager.LoadScene(SceneNames.Gameplay);
-        yield return Until(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay && Level_Handler.instance is not null, 600, "the mission loads");
-        yield return Frames(2);
-        yield return Click("IntroSkipButton");
-        yield return For(2f);
-        yield return Mark("briefing");
-        yield return Click("StartButton");
-        yield return Frames(2);
+        foreach (var step in IntoPlay(Level, 2f)) yield return step;
 
         var manager = Level_Handler.instance!;
         var success = manager.GetComponent<Zeruzi_Controller>()?.successpanel ?? throw new PlaythroughException("The mission has no success panel");

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
+using Zeruzi.Game.Level;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.Content.Dev;
 
@@ -86,6 +88,22 @@ public abstract class ScriptedPlayer
             yield return null;
         }
         if (!condition()) throw new PlaythroughException($"Expected within {maxFrames} frames: {sentence}");
+    }
+
+    /// <summary>Opens mission <paramref name="level"/> (unlocking it), skips its intro, reads the briefing for
+    /// <paramref name="briefingSeconds"/> (marked "briefing") and presses START.</summary>
+    protected IEnumerable<IEnumerable<string?>> IntoPlay(int level, float briefingSeconds)
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        Prefs.SetInt(ProgressKeys.UnlockedLevels, Math.Max(level, Prefs.GetInt(ProgressKeys.UnlockedLevels)));
+        SceneManager.LoadScene(SceneNames.Gameplay);
+        yield return Until(() => SceneManager.GetActiveScene().name == SceneNames.Gameplay && Level_Handler.instance is not null, 600, "the mission loads");
+        yield return Frames(2);
+        yield return Click("IntroSkipButton");
+        yield return For(briefingSeconds);
+        yield return Mark("briefing");
+        yield return Click("StartButton");
+        yield return Frames(2);
     }
 
     protected static IEnumerable<string?> Frames(int count)

@@ -7,7 +7,7 @@ using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Combat;
 
-public class SpecialAttackTests
+public class SmashAndLaserTests
 {
     private sealed class Robot
     {
