@@ -178,4 +178,25 @@ public class MissionAfterMissionTests(ITestOutputHelper output)
             output.WriteLine($"{name}: {at} fresh, {afterPoses.GetValueOrDefault(name)} after mission {first}");
         Assert.Equal(fresh, after);
     }
+
+    private List<MissionResult> PlayInOneSitting(params int[] levels)
+    {
+        using var h = new GameHarness();
+        h.AllowErrors();
+        var player = new MissionPlaythrough(h.Runtime, levels);
+        player.LevelPlayed = r => output.WriteLine(r.Line);
+        while (player.Feed()) h.Runtime.Tick(GameHarness.FrameSeconds);
+        return player.Results;
+    }
+
+    /// <summary>The mission player's own sitting: the last mission after the others plays to the frame as it does alone.
+    /// Mission 26 after 25 minutes of others fired its guns off the frame grid while the clock was read as a float.</summary>
+    [Theory]
+    [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18, 19, 20, 21, 22, 23, 24, 25, 26 })]
+    public void MissionPlayer_AfterOtherMissions_PlaysAsAlone(int[] levels)
+    {
+        var alone = PlayInOneSitting(levels[^1]).Single();
+        var after = PlayInOneSitting(levels).Last();
+        Assert.Equal(alone, after);
+    }
 }
