@@ -10,17 +10,10 @@ namespace Zeruzi.Tests.EndToEnd;
 /// App runs with <c>--playthrough all</c>.</summary>
 public class AllMissionsTests(ITestOutputHelper output)
 {
-    /// <summary>Missions the player cannot win yet, each with why; every other mission must be won.</summary>
-    public static readonly IReadOnlyDictionary<int, string> NotYetWon = new Dictionary<int, string>
-    {
-        [30] = "fight: the drone circles the tower's top 30 m up, above the guns' cone, and the tower stands between it and the laser",
-        [40] = "fight: with three reinforcements after the six gunships, their fire outlasts the robot (lost 122 s into 210 s)",
-    };
-
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelRules.LevelCount).Where(l => !NotYetWon.ContainsKey(l)));
+    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(1, LevelRules.LevelCount));
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(EveryLevel))]
     public void MissionPlayer_WinsTheMission_ByInputOnly_WithinItsLimit(int level)
     {
         using var h = new GameHarness();
@@ -33,8 +26,6 @@ public class AllMissionsTests(ITestOutputHelper output)
         Assert.True(result.Won, result.Line);
         Assert.True(result.SecondsUsed < result.LimitSeconds, result.Line);
     }
-
-    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(1, LevelRules.LevelCount));
 
     [Theory]
     [MemberData(nameof(EveryLevel))]
