@@ -1,6 +1,7 @@
 using Xunit.Abstractions;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
+using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
@@ -39,6 +40,29 @@ public class AllMissionsTests(ITestOutputHelper output)
         output.WriteLine(result.Line);
         Assert.False(result.Won, result.Line);
         Assert.Contains(result.Why, new[] { "time ran out", "the mission failed" });
+    }
+
+    [Fact]
+    public void MissionPlayer_FightsTheRooftopPatrol_FromTheHelipad_NeverSteppingOffIt()
+    {
+        using var h = new GameHarness();
+        h.Load(SceneNames.Splash);
+        var script = new MissionPlaythrough(h.Runtime, [30]);
+        float lowest = float.MaxValue;
+        int robotFrames = 0;
+        while (script.Feed())
+        {
+            h.Runtime.Tick(GameHarness.FrameSeconds);
+            if (Level_Handler.instance?.currentplayer is { name: "Robot", activeInHierarchy: true } robot)
+            {
+                robotFrames++;
+                lowest = MathF.Min(lowest, robot.transform.position.Y);
+            }
+        }
+        Assert.True(Assert.Single(script.Results).Won);
+        Assert.True(robotFrames > 60, $"the robot was in play {robotFrames} frames");
+        // The pad stands some 25 m up; the drones circle a few metres over it, out of the guns' reach from the street.
+        Assert.True(lowest > 20f, $"the robot came down to {lowest:0.0} m");
     }
 
     [Fact]
