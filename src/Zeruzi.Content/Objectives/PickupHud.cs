@@ -32,8 +32,11 @@ internal static class PickupHud
         var shape = b.Group(arrow.transform, "shape", Vector3.Zero);
         // Flat, so its top face shows the way from every heading; a darker, wider copy just under it draws the
         // edge that keeps it apart from a sunny sky or a yellow pad.
-        b.Mesh(shape.transform, "face", FlatArrow(2.3f, 0.5f, 1.25f, 0.9f, 0f), Palette.Glow(new Color(1f, 0.84f, 0.25f), 1.1f));
-        b.Mesh(shape.transform, "edge", FlatArrow(2.5f, 0.7f, 1.6f, 1.05f, 0.12f), Palette.Mat(new Color(0.32f, 0.16f, 0.02f)));
+        var face = b.Mesh(shape.transform, "face", FlatArrow(2.3f, 0.5f, 1.25f, 0.9f, 0f), Palette.Glow(new Color(1f, 0.84f, 0.25f), 1.1f));
+        var edge = b.Mesh(shape.transform, "edge", FlatArrow(2.5f, 0.7f, 1.6f, 1.05f, 0.12f), Palette.Mat(new Color(0.32f, 0.16f, 0.02f)));
+        // A sign, not a thing: no shadow on the form's head or the street under it.
+        face.GetComponent<MeshRenderer>()!.castShadows = false;
+        edge.GetComponent<MeshRenderer>()!.castShadows = false;
         arrow.AddComponent<ObjectiveArrow>().shape = shape;
     }
 
