@@ -219,27 +219,35 @@ public static class LevelChecker
     private const int RoundSamples = 12;
 
     /// <summary>A drone or a gunship goes round its loop for the whole fight: a loop through a building has it
-    /// shooting out of the walls while no shot reaches it. The loop is sampled as the flyer flies it, over the
-    /// battle's centre where the level has one.</summary>
+    /// shooting out of the walls while no shot reaches it.</summary>
     private static void FlyersCircleInOpenAir(LevelCheck c)
     {
-        var centre = c.Level.Layout.Battle.Center is { } at ? c.City.Where(at) : (Vector3?)null;
-        Rounds(c, "enemies", c.Level.Layout.Enemies, centre);
-        Rounds(c, "extras", c.Level.Layout.Extras, centre);
+        Rounds(c, "enemies", c.Level.Layout.Enemies);
+        Rounds(c, "extras", c.Level.Layout.Extras);
     }
 
-    private static void Rounds(LevelCheck c, string field, IReadOnlyList<EnemyData> flyers, Vector3? centre)
+    /// <summary>Where a drone or a gunship of <paramref name="layout"/> flies, sampled along its whole round: over
+    /// the battle's centre where the layout has one (its own spot only gives where it comes in), at the height
+    /// its kind flies over that ground.</summary>
+    public static List<Vector3> Round(LevelLayout layout, EnemyData flyer, CityReach city)
+    {
+        var centre = layout.Battle.Center is { } at ? city.Where(at) : (Vector3?)null;
+        var middle = (centre ?? city.Where(flyer.At)) + new Vector3(0, EnemyPrefabs.Kinds[flyer.Kind].Lift, 0);
+        var round = new WaypointPath { points = EnemyPrefabs.Round(flyer.Kind, flyer.At.Spot), closed = true };
+        var path = new List<Vector3>();
+        for (int seg = 0; seg < round.segmentCount; seg++)
+            for (int k = 0; k < RoundSamples; k++) path.Add(middle + round.Evaluate(seg, (float)k / RoundSamples));
+        return path;
+    }
+
+    private static void Rounds(LevelCheck c, string field, IReadOnlyList<EnemyData> flyers)
     {
         var props = c.Level.Layout.Props;
         for (int i = 0; i < flyers.Count; i++)
         {
             var e = flyers[i];
             if (e.Kind is not ("drone" or "gunship")) continue;
-            var middle = (centre ?? c.City.Where(e.At)) + new Vector3(0, EnemyPrefabs.Kinds[e.Kind].Lift, 0);
-            var round = new WaypointPath { points = EnemyPrefabs.Round(e.Kind, e.At.Spot), closed = true };
-            var path = new List<Vector3>();
-            for (int seg = 0; seg < round.segmentCount; seg++)
-                for (int k = 0; k < RoundSamples; k++) path.Add(middle + round.Evaluate(seg, (float)k / RoundSamples));
+            var path = Round(c.Level.Layout, e, c.City);
             var body = FlyerBody(e.Kind);
             string? why = null;
             foreach (var p in path)
@@ -268,7 +276,9 @@ public static class LevelChecker
         }
     }
 
-    private static string At(Vector3 p) => FormattableString.Invariant($"{p.X:0},{p.Y:0},{p.Z:0}");
+    /// <summary>A point to whole metres; adding zero turns a rounded -0 into 0.</summary>
+    private static string At(Vector3 p) =>
+        FormattableString.Invariant($"{MathF.Round(p.X) + 0f:0},{MathF.Round(p.Y) + 0f:0},{MathF.Round(p.Z) + 0f:0}");
 
     private static void Fighters(LevelCheck c, string field, IReadOnlyList<EnemyData> enemies)
     {
