@@ -61,10 +61,10 @@ internal static class EnemyPrefabs
         switch (kind)
         {
             case "drone":
-                Drone(kit, b, g, body, glow, stats, parent, spot, Radii(spotName, stats.OrbitRadius), dm);
+                Drone(kit, b, g, body, glow, stats, parent, spot, Round(kind, spotName), dm);
                 break;
             case "gunship":
-                Gunship(kit, b, g, body, glow, stats, parent, spot, Radii(spotName, stats.OrbitRadius), dm);
+                Gunship(kit, b, g, body, glow, stats, parent, spot, Round(kind, spotName), dm);
                 break;
             default:
                 Walker(kit, b, g, body, glow, stats, kind == "raider", dm);
@@ -184,7 +184,7 @@ internal static class EnemyPrefabs
         return arm;
     }
 
-    private static void Drone(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, Vector2 radii, DamageManager dm)
+    private static void Drone(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, Vector3[] round, DamageManager dm)
     {
         g.AddComponent<SphereCollider>().radius = 1.6f;
         var look = b.Group(g.transform, "look", Vector3.Zero);
@@ -203,10 +203,10 @@ internal static class EnemyPrefabs
         flyer.Lift = s.Lift;
         flyer.gun = Gun(g, turret, kit.EnemyBullet, kit.Shot, interval: 0.25f, spread: 3f);
         flyer.gun.SoundVolume = 0.6f;
-        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, radii, s)];
+        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, round, s)];
     }
 
-    private static void Gunship(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, Vector2 radii, DamageManager dm)
+    private static void Gunship(CombatTemplates kit, Blocks b, GameObject g, Material body, Material glow, Stats s, Transform parent, Vector3 spot, Vector3[] round, DamageManager dm)
     {
         var box = g.AddComponent<BoxCollider>();
         box.size = new Vector3(3.2f, 1.6f, 6.2f);
@@ -227,7 +227,7 @@ internal static class EnemyPrefabs
         flyer.RestSeconds = 3.2f;
         flyer.BobMetres = 0.5f;
         flyer.gun = Gun(g, turret, kit.EnemyRocket, kit.Rocket, interval: 0.7f, spread: 1.5f);
-        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, radii, s)];
+        dm.robo = [Orbit(parent, g, spot.Y + s.Lift, spot, round, s)];
     }
 
     /// <summary>
@@ -241,14 +241,12 @@ internal static class EnemyPrefabs
         _ => new Vector2(r, r),
     };
 
-    /// <summary>A loop over the spot that the flyer goes round; it is the flyer's companion and goes with it.</summary>
-    private static GameObject Orbit(Transform parent, GameObject flyer, float height, Vector3 spot, Vector2 radii, Stats s)
+    /// <summary>The loop a flyer of <paramref name="kind"/> goes round, about its middle at the flyer's height; the
+    /// level checker samples the same loop against the city.</summary>
+    internal static Vector3[] Round(string kind, string spotName)
     {
-        var go = new GameObject(flyer.name + "_path");
-        go.transform.SetParent(parent, false);
-        go.transform.localPosition = new Vector3(spot.X, height, spot.Z);
-        var path = go.AddComponent<WaypointPath>();
-        path.closed = true;
+        var s = Kinds[kind];
+        var radii = Radii(spotName, s.OrbitRadius);
         const int n = 8;
         var points = new Vector3[n];
         for (int i = 0; i < n; i++)
@@ -257,7 +255,18 @@ internal static class EnemyPrefabs
             // A little rise and fall round the circle, so the flyer dips toward the street now and then.
             points[i] = new Vector3(MathF.Cos(a) * radii.X, (i % 2 == 0 ? -1f : 1f) * s.Lift * 0.15f, MathF.Sin(a) * radii.Y);
         }
-        path.points = points;
+        return points;
+    }
+
+    /// <summary>A loop over the spot that the flyer goes round; it is the flyer's companion and goes with it.</summary>
+    private static GameObject Orbit(Transform parent, GameObject flyer, float height, Vector3 spot, Vector3[] round, Stats s)
+    {
+        var go = new GameObject(flyer.name + "_path");
+        go.transform.SetParent(parent, false);
+        go.transform.localPosition = new Vector3(spot.X, height, spot.Z);
+        var path = go.AddComponent<WaypointPath>();
+        path.closed = true;
+        path.points = round;
         var mover = flyer.AddComponent<SplineMover>();
         mover.path = path;
         mover.speed = s.Speed;

@@ -118,6 +118,25 @@ public sealed class CityReach
         return false;
     }
 
+    /// <summary>The highest solid top within <paramref name="radius"/> of a point across the ground (NaN where
+    /// nothing stands there), and where that cell is.</summary>
+    public (float Top, Vector3 Where) Highest(Vector3 point, float radius)
+    {
+        int r = (int)MathF.Ceiling(radius / Cell);
+        var (cx, cz) = CellOf(point);
+        (float Top, Vector3 Where) best = (float.NaN, point);
+        for (int z = cz - r; z <= cz + r; z++)
+            for (int x = cx - r; x <= cx + r; x++)
+            {
+                if (x < 0 || z < 0 || x >= size || z >= size) continue;
+                var middle = new Vector3(origin + (x + 0.5f) * Cell, point.Y, origin + (z + 0.5f) * Cell);
+                float t = top[z * size + x];
+                if (float.IsNaN(t) || Vector2.Distance(new(middle.X, middle.Z), new(point.X, point.Z)) > radius + Cell / 2) continue;
+                if (float.IsNaN(best.Top) || t > best.Top) best = (t, middle);
+            }
+        return best;
+    }
+
     /// <summary>The top and patch of the cell under a point, for a designer's map of the city.</summary>
     public (float Top, int Patch) At(Vector3 p)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Zeruzi.Content.Combat;
 using Zeruzi.Engine;
 using Zeruzi.Game.State;
+using Zeruzi.Kits.Paths;
 
 namespace Zeruzi.Content.Levels;
 
@@ -32,6 +33,7 @@ public static class LevelChecker
         EnemiesCanBeReached,
         WatchtowersStandOnGround,
         NothingInsideAProp,
+        FlyersCircleInOpenAir,
     ];
 
     private static CityReach? city;
@@ -199,6 +201,84 @@ public static class LevelChecker
         for (int i = 0; i < layout.Enemies.Count; i++)
             if (Inside(c.City.Where(layout.Enemies[i].At), 0.5f) is { } why) c.Fault($"layout.enemies[{i}]", $"the {layout.Enemies[i].Kind} {why}");
     }
+
+    /// <summary>How tall each solid prop kind stands over its foot.</summary>
+    private static float PropHeight(string kind) => kind switch
+    {
+        "building" => 9f,
+        "stall" => 3.4f,
+        "door" => 2.9f,
+        _ => 1.6f,
+    };
+
+    /// <summary>How far a flyer's body reaches from the middle of its round: across (a drone's rotors, a gunship's
+    /// wings) and down (its hull and its bob).</summary>
+    private static (float Across, float Down) FlyerBody(string kind) => kind == "gunship" ? (4f, 1.3f) : (2.1f, 0.9f);
+
+    /// <summary>Points sampled along each stretch of a flyer's round.</summary>
+    private const int RoundSamples = 12;
+
+    /// <summary>A drone or a gunship goes round its loop for the whole fight: a loop through a building has it
+    /// shooting out of the walls while no shot reaches it.</summary>
+    private static void FlyersCircleInOpenAir(LevelCheck c)
+    {
+        Rounds(c, "enemies", c.Level.Layout.Enemies);
+        Rounds(c, "extras", c.Level.Layout.Extras);
+    }
+
+    /// <summary>Where a drone or a gunship of <paramref name="layout"/> flies, sampled along its whole round: over
+    /// the battle's centre where the layout has one (its own spot only gives where it comes in), at the height
+    /// its kind flies over that ground.</summary>
+    public static List<Vector3> Round(LevelLayout layout, EnemyData flyer, CityReach city)
+    {
+        var centre = layout.Battle.Center is { } at ? city.Where(at) : (Vector3?)null;
+        var middle = (centre ?? city.Where(flyer.At)) + new Vector3(0, EnemyPrefabs.Kinds[flyer.Kind].Lift, 0);
+        var round = new WaypointPath { points = EnemyPrefabs.Round(flyer.Kind, flyer.At.Spot), closed = true };
+        var path = new List<Vector3>();
+        for (int seg = 0; seg < round.segmentCount; seg++)
+            for (int k = 0; k < RoundSamples; k++) path.Add(middle + round.Evaluate(seg, (float)k / RoundSamples));
+        return path;
+    }
+
+    private static void Rounds(LevelCheck c, string field, IReadOnlyList<EnemyData> flyers)
+    {
+        var props = c.Level.Layout.Props;
+        for (int i = 0; i < flyers.Count; i++)
+        {
+            var e = flyers[i];
+            if (e.Kind is not ("drone" or "gunship")) continue;
+            var path = Round(c.Level.Layout, e, c.City);
+            var body = FlyerBody(e.Kind);
+            string? why = null;
+            foreach (var p in path)
+            {
+                var (top, where) = c.City.Highest(p, body.Across);
+                if (top > p.Y - body.Down)
+                {
+                    why = $"circles through a building at {At(new Vector3(where.X, p.Y, where.Z))}";
+                    break;
+                }
+                for (int n = 0; n < props.Count; n++)
+                {
+                    if (Footprint(props[n].Kind) is not { } half) continue;
+                    var foot = c.City.Where(props[n].At);
+                    var local = Vector3.Transform(p - foot, Mathq.Euler(0, -props[n].RotationY, 0));
+                    if (MathF.Abs(local.X) < half.X + body.Across && MathF.Abs(local.Z) < half.Z + body.Across
+                        && foot.Y + PropHeight(props[n].Kind) > p.Y - body.Down)
+                    {
+                        why = $"circles through the {props[n].Kind} of layout.props[{n}] at {At(p)}";
+                        break;
+                    }
+                }
+                if (why is not null) break;
+            }
+            if (why is not null) c.Fault($"layout.{field}[{i}]", $"the {e.Kind} {why}");
+        }
+    }
+
+    /// <summary>A point to whole metres; adding zero turns a rounded -0 into 0.</summary>
+    private static string At(Vector3 p) =>
+        FormattableString.Invariant($"{MathF.Round(p.X) + 0f:0},{MathF.Round(p.Y) + 0f:0},{MathF.Round(p.Z) + 0f:0}");
 
     private static void Fighters(LevelCheck c, string field, IReadOnlyList<EnemyData> enemies)
     {

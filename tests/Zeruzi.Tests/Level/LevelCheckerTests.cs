@@ -37,6 +37,10 @@ public class LevelCheckerTests : IDisposable
         { 1, "two targets, no zone", "level01.json: field 'targets': the layout has no zone to report an objective, so the coins win it and targets is 1, got 2" },
         { 3, "coins beat the zones", "level03.json: field 'targetcoins': the layout pays 200, so its coins would win the mission before its zones, got 200" },
         { 10, "second chain", "level10.json: field 'layout.zones[2].chain': the chain 0 keeps the vehicle at its end, so no second chain can follow, got 1" },
+        { 8, "drone in a building", "level08.json: field 'layout.enemies[1]': the drone circles through a building at 102,4,14" },
+        { 40, "extra drone in a building", "level40.json: field 'layout.extras[2]': the drone circles through a building at 106,5,14" },
+        { 35, "gunship through a gate tower", "level35.json: field 'layout.enemies[4]': the gunship circles through a building at 8,9,74" },
+        { 8, "depot under a drone", "level08.json: field 'layout.enemies[0]': the drone circles through the building of layout.props[0] at 69,5,4" },
         { 2, "wrong start form", "level02.json: field 'startForm': level 2 starts as the tiger, got \"robot\"" },
     };
 
@@ -89,6 +93,23 @@ public class LevelCheckerTests : IDisposable
                 case "second chain":
                     layout["zones"]![2]!["chain"] = 1;
                     break;
+                case "drone in a building":
+                    layout["enemies"]![1]!["at"]!["offset"] = Offset(-2, 0, 16);
+                    break;
+                case "extra drone in a building":
+                    layout["extras"]![2]!["at"]!["offset"] = Offset(4, 0, 14);
+                    break;
+                case "gunship through a gate tower":
+                    layout["enemies"]![4]!["at"]!["offset"] = Offset(9, 0, -30);
+                    break;
+                case "depot under a drone":
+                    layout["props"]!.AsArray().Add(new JsonObject
+                    {
+                        ["kind"] = "building",
+                        ["at"] = new JsonObject { ["spot"] = "tower", ["offset"] = Offset(-26, 0, 3) },
+                        ["rotationY"] = 0,
+                    });
+                    break;
                 case "wrong start form":
                     d["startForm"] = "robot";
                     break;
@@ -98,6 +119,18 @@ public class LevelCheckerTests : IDisposable
         var faults = LevelChecker.Run(LevelSource.Folder(folder));
 
         Assert.Equal([line], faults.Select(f => f.ToString()));
+    }
+
+    [Fact]
+    public void BattleCentreInABuilding_TakesEveryFlyersRoundThroughIt()
+    {
+        // Over a centre every drone flies the centre's round, wherever it comes in.
+        Edit(26, d => d["layout"]!["battle"]!["center"]!["offset"] = Offset(-2, 0, 8));
+
+        var faults = LevelChecker.Run(LevelSource.Folder(folder));
+
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => $"layout.enemies[{i}]"), faults.Select(f => f.Field));
+        Assert.All(faults, f => Assert.StartsWith("the drone circles through a building at ", f.Reason));
     }
 
     [Fact]
