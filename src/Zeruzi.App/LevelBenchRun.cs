@@ -69,11 +69,16 @@ internal static class LevelBenchRun
         {
             // A tick is so short that 20 s of play pass before the runtime has compiled the code it runs:
             // the mission is played through once untimed first, then loaded afresh and measured.
-            var driver = Begin(runtime, level, ref loaded);
-            if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames + frames, runtime.Tick))
+            // The mission player finds no intro in a mission loaded again after it played it: it plays once.
+            ILevelDriver driver;
+            if (!LevelDrivers.PlayedLong.Contains(level))
             {
-                failed++;
-                continue;
+                driver = Begin(runtime, level, ref loaded);
+                if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames + frames, runtime.Tick))
+                {
+                    failed++;
+                    continue;
+                }
             }
             driver = Begin(runtime, level, ref loaded);
             if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames, runtime.Tick))
@@ -179,6 +184,8 @@ internal static class LevelBenchRun
     {
         if (!loaded)
         {
+            // Nothing the last driver held carries over into the next load.
+            runtime.Input.ReleaseAll(ScriptedPlayer.InputSource);
             runtime.Prefs.SetInt(ProgressKeys.SelectedLevel, level);
             runtime.Start(SceneNames.Gameplay);
         }
