@@ -26,12 +26,17 @@ internal static class CombatHud
         return bar;
     }
 
-    /// <summary>The "+coins" picture, on a layer of its own above the in-play display; hidden until a kill shows it.</summary>
+    /// <summary>Where the "+coins" picture sits: in the top left corner, in the gap under the coin counter and
+    /// over the corner map, so it reads as the counter's gain and never hides the form in play or its foe.</summary>
+    public static readonly Vector2 RewardAnchor = V(0, 1), RewardSize = V(250, 34), RewardCentre = V(150, -103);
+
+    /// <summary>The "+coins" picture, on a layer of its own above the in-play display (fitted as that display
+    /// is, so it stays beside the counter in any window); hidden until a kill shows it.</summary>
     public static GameObject CoinPicture(int coins)
     {
-        var canvas = Widgets.Canvas("combat rewards", 6);
-        var box = Box(canvas.transform, "coin reward", Panel, V(0.5f, 1f), V(280, 54), V(0, -240), 16);
-        Label(box.transform, "label", $"+{coins} coins", Mid, V(260, 50), Vector2.Zero, 30, Gold);
+        var canvas = Widgets.FitCanvas("combat rewards", 6);
+        var box = Box(canvas.transform, "coin reward", Panel, RewardAnchor, RewardSize, RewardCentre, 12);
+        Label(box.transform, "label", $"+{coins} coins", Mid, V(240, 32), Vector2.Zero, 24, Gold);
         box.gameObject.AddComponent<RewardPopup>();
         box.gameObject.SetActive(false);
         return box.gameObject;

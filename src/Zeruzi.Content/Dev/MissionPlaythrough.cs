@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zeruzi.Content.Objectives;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Physics;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Game.Combat;
 using Zeruzi.Game.Level;
@@ -117,6 +118,7 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         driver.NewMission();
         backingOff = false;
         fightFrame = 0;
+        laserPressed = false;
         chased = null;
         setAside.Clear();
         frameNow = 0;
@@ -292,7 +294,8 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
 
     /// <summary>Far off, along the streets; in reach, turned on the enemy at the distance where the guns' cone
     /// takes it in (further off for a flyer overhead), creeping so the robot keeps facing it, backing off when it
-    /// comes too close; fire held while it bears, the laser (which finds the nearest enemy itself) now and then.</summary>
+    /// comes too close, but never over a roof's edge; fire held while it bears, the laser whenever it faces the enemy
+    /// in sight.</summary>
     private void Fight(GameObject form, GameObject target)
     {
         fightFrame++;
@@ -303,21 +306,25 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         // A flyer too high for the guns at any range they reach is left to the laser, from well inside its beam.
         float near = MathF.Min(MathF.Max(7f, height * 2.6f + 3f), 50f);
         float far = near + 8f;
-        if (Trace is not null) Say($"fight {target.name} at {target.transform.position} from {form.transform.position} distance {distance:0} near {near:0}");
+        if (Trace is not null) Say($"{Time.time:0.0} s, health {DamageManager.playerHP}: fight {target.name} ({target.GetComponent<DamageManager>()?.HP}) at {target.transform.position} from {form.transform.position} distance {distance:0} near {near:0}");
         float error = MathF.Abs(MissionDriver.SignedAngle(form.transform.forward, to));
         if (distance > far && distance < far + 12f && height > 2f)
         {
             // A flyer just out of reach: straight at it, guns going.
             driver.Button("Boost", false);
-            StickAlong(to / distance, 1f);
+            if (EdgeAhead(form, to / distance)) driver.Stick(0, 0);
+            else StickAlong(to / distance, 1f);
             Runtime.Input.FeedButton(Fire, error < 12f, InputSource);
+            LaserAt(form, target, error);
             return;
         }
         if (distance > far)
         {
-            // On the way in, shooting whenever the way faces it.
+            // On the way in, shooting whenever the way faces it; a flyer over a roof is waited for on the roof.
             Runtime.Input.FeedButton(Fire, error < 12f && distance < far + 25f, InputSource);
-            driver.Towards(form, target.transform.position, far - 2f, vehicle: false);
+            if (height > 2f && EdgeAhead(form, to / distance)) driver.Stick(0, 0);
+            else driver.Towards(form, target.transform.position, far - 2f, vehicle: false);
+            LaserAt(form, target, error);
             return;
         }
         driver.Button("Boost", false);
@@ -328,15 +335,68 @@ public sealed class MissionPlaythrough(Runtime runtime, IReadOnlyList<int> level
         if (overhead && distance < near) backingOff = true;
         else if (!overhead || distance > near + 3f) backingOff = false;
         bool close = !overhead && distance < 6f;
-        float push = backingOff ? -0.8f : 0.06f;
-        StickAlong(to / distance, push);
+        // Backing off a roof's edge would leave the fight below it: the robot stands up to the flyer instead.
+        if (backingOff && EdgeAhead(form, -to / distance)) backingOff = false;
+        float push = backingOff ? -0.8f : EdgeAhead(form, to / distance) ? 0f : 0.06f;
+        if (push == 0f) driver.Stick(0, 0);
+        else StickAlong(to / distance, push);
         bool bears = error < 12f && !backingOff;
         Runtime.Input.FeedButton(Fire, bears, InputSource);
         Runtime.Input.FeedButton("Smash", close && fightFrame % 40 == 0, InputSource);
-        // The beam turns itself on the nearest enemy: worth firing whenever one is in its reach.
-        float reach = MathF.Sqrt(distance * distance + height * height);
-        Runtime.Input.FeedButton("Laser", reach < LaserReach && fightFrame % 200 < 2, InputSource);
+        LaserAt(form, target, error);
     }
+
+    /// <summary>Whether a step or two along <paramref name="way"/> (flat) goes over a drop: a roof's edge, the river bank.</summary>
+    private static bool EdgeAhead(GameObject form, Vector3 way)
+    {
+        var feet = form.transform.position;
+        var probe = feet + way * EdgeProbeMetres + new Vector3(0, 1f, 0);
+        return !Physics.Raycast(probe, -Vector3.UnitY, out var hit, 1f + EdgeDropMetres, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            || hit.point.Y < feet.Y - EdgeDropMetres;
+    }
+
+    private const float EdgeProbeMetres = 2.5f;
+    private const float EdgeDropMetres = 2.5f;
+
+    /// <summary>The beam locks on the nearest enemy in front of the robot and follows it for its three seconds,
+    /// however high it flies: pressed when the robot faces the enemy, the beam is off and nothing stands between.</summary>
+    private void LaserAt(GameObject form, GameObject target, float error)
+    {
+        var beam = form.GetComponent<neweffects>()?.Lasereffect;
+        bool press = false;
+        if (beam is not null && !beam.activeSelf && error < LaserCone)
+        {
+            var from = beam.transform.position;
+            var to = target.transform.position - from;
+            float reach = to.Length();
+            press = reach < LaserReach && InSight(form, target, from, to / reach, reach);
+        }
+        // A press, let go the next frame: held on, the button would not fire again.
+        press &= !laserPressed;
+        laserPressed = press;
+        Runtime.Input.FeedButton("Laser", press, InputSource);
+    }
+
+    private bool laserPressed;
+
+    /// <summary>Whether the first thing on the line from the robot's head is the target (the robot's own body aside).</summary>
+    private static bool InSight(GameObject form, GameObject target, Vector3 from, Vector3 direction, float reach)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            if (!Physics.Raycast(from, direction, out var hit, reach + 2f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return false;
+            if (hit.collider.transform.IsChildOf(form.transform))
+            {
+                from = hit.point + direction * 0.05f;
+                continue;
+            }
+            return hit.collider.transform.IsChildOf(target.transform);
+        }
+        return false;
+    }
+
+    /// <summary>Degrees either side of the robot's heading within which the beam finds its enemy, with room to spare.</summary>
+    private const float LaserCone = 35f;
 
     private int fightFrame;
 

@@ -169,6 +169,10 @@ internal static class PlayerForms
     /// <summary>Distance and pivot height of the look-around camera behind the robot and the tiger.</summary>
     private static readonly (float Distance, float Height)[] Rigs = [(8f, 2.6f), (7f, 1.6f), (10f, 3f), (13f, 3.6f)];
 
+    /// <summary>How far the robot's and the tiger's models reach out from their camera's pivot: pulled in nearer,
+    /// the camera would be inside the shoulders or the flank.</summary>
+    private static readonly float[] BodyRadii = [2.2f, 1.5f];
+
     private static GameObject FreeLook(Transform parent, GameObject form, int k)
     {
         var go = NewCamera(parent, form);
@@ -178,6 +182,7 @@ internal static class PlayerForms
         rig.pivotOffset = new Vector3(0, Rigs[k].Height, 0);
         rig.minTiltAngle = 10f;
         rig.maxTiltAngle = 60f;
+        rig.bodyRadius = BodyRadii[k];
         return go;
     }
 

@@ -152,6 +152,8 @@ internal sealed class SceneSet
         Teardown(Active);
         Active = next;
         next.isAwake = true;
+        // A new scene starts its fixed steps in step with its first frame, as it would in a game just begun.
+        runtime.TimeState.Accumulator = 0;
         foreach (var root in next.GetRootGameObjects())
             if (!root.destroyed && root.sceneOf == next) runtime.Lifecycle.Awaken(root);
     }

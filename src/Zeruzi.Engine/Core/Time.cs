@@ -8,6 +8,8 @@ public static class Time
     public static float deltaTime => T.InFixedStep ? T.FixedDeltaTime : T.DeltaTime;
     public static float unscaledDeltaTime => T.UnscaledDeltaTime;
     public static float time => (float)(T.InFixedStep ? T.FixedNow : T.Now);
+    /// <summary>The same clock at full precision: a float of it loses steps of a frame after a long sitting.</summary>
+    public static double timeAsDouble => T.InFixedStep ? T.FixedNow : T.Now;
     public static float unscaledTime => (float)T.UnscaledNow;
     public static float realtimeSinceStartup => (float)T.UnscaledNow;
     public static float fixedTime => (float)T.FixedNow;

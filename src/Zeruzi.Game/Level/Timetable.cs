@@ -16,7 +16,7 @@ internal sealed class Timetable
 
     public Timetable()
     {
-        due = Time.time;
+        due = Time.timeAsDouble;
         waiter = new Waiter(this);
     }
 
@@ -32,7 +32,7 @@ internal sealed class Timetable
     {
         public object? Current => null;
 
-        public bool MoveNext() => Time.time < owner.due - 1e-5;
+        public bool MoveNext() => Time.timeAsDouble < owner.due - 1e-5;
 
         public void Reset()
         {

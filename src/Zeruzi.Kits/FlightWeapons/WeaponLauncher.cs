@@ -55,7 +55,7 @@ public partial class WeaponLauncher : Behaviour
     public int ShotsFired { get; private set; }
     public event Action<WeaponLauncher>? Fired;
 
-    [NonSerialized] private float nextShotTime = float.NegativeInfinity;
+    [NonSerialized] private double nextShotTime = double.NegativeInfinity;
     [NonSerialized] private bool reloading;
     [NonSerialized] private float reloadLeft;
     [NonSerialized] private float lockTimer;
@@ -90,8 +90,9 @@ public partial class WeaponLauncher : Behaviour
     public void Shoot()
     {
         if (!isActiveAndEnabled || reloading) return;
-        float now = Time.time;
-        if (now + 1e-4f < nextShotTime) return;
+        // Full precision: late in a long sitting a float clock moves the cadence by whole frames.
+        double now = Time.timeAsDouble;
+        if (now + 1e-4 < nextShotTime) return;
         if (!InfinityAmmo && Ammo <= 0)
         {
             StartReload();

@@ -40,6 +40,16 @@ public sealed class FreeLookRig : Behaviour
     /// <summary>Nearest the camera comes to the pivot when pulled in.</summary>
     public float minDistance = 0.8f;
 
+    /// <summary>How far the target's own model reaches out from the pivot. Pulled in nearer than that (plus
+    /// <see cref="clearance"/>) the camera would sit inside the model, so it tips down over it instead.</summary>
+    public float bodyRadius;
+
+    /// <summary>The steepest the view tips down, in degrees below the horizon, to see over a wall at its back.</summary>
+    public float steepestTilt = 85f;
+
+    /// <summary>How quickly the view tips back up once the wall is behind it, in degrees per second.</summary>
+    public float liftBackSpeed = 60f;
+
     public string lookXAxis = "Mouse X";
     public string lookYAxis = "Mouse Y";
 
@@ -49,6 +59,7 @@ public sealed class FreeLookRig : Behaviour
     [NonSerialized] private Vector3 pivot;
     [NonSerialized] private bool snapped;
     [NonSerialized] private float currentDistance;
+    [NonSerialized] private float currentLift;
     [NonSerialized] private float lookAngle;
     [NonSerialized] private float tiltAngle;
 
@@ -100,13 +111,40 @@ public sealed class FreeLookRig : Behaviour
             pivot = Vector3.Lerp(pivot, goal, 1f - MathF.Exp(-followSharpness * dt));
         }
 
-        var rotation = Mathq.Euler(tiltAngle, lookAngle, 0f);
-        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        float keepOut = MathF.Max(minDistance, bodyRadius + clearance);
+        float lift = 0f;
+        var back = Back(tiltAngle);
         float clear = ClearDistance(pivot, back, distance);
+        // Too close behind a wall to clear the model: tip the view down over it until the way back is open, so
+        // the camera sees the form over its shoulders instead of from inside them.
+        if (clear < keepOut && bodyRadius > 0f)
+        {
+            for (float up = 5f; tiltAngle + up <= steepestTilt; up += 5f)
+            {
+                var steeper = Back(tiltAngle + up);
+                float there = ClearDistance(pivot, steeper, distance);
+                if (there <= clear) continue;
+                (lift, clear, back) = (up, there, steeper);
+                if (clear >= keepOut) break;
+            }
+        }
         // In at once so nothing is ever seen through; back out gently so the view does not jump.
         currentDistance = clear < currentDistance ? clear : Mathq.MoveTowards(currentDistance, clear, pullOutSpeed * dt);
-        transform.SetPositionAndRotation(pivot + back * currentDistance, rotation);
+        currentLift = lift >= currentLift ? lift : Mathq.MoveTowards(currentLift, lift, liftBackSpeed * dt);
+        back = Back(tiltAngle + currentLift);
+        // Nor inside a moving solid (an enemy, a car) that the city's ray looks through: in front of it instead.
+        if (ViewBlocker.Inside(pivot + back * currentDistance, clearance, obstacleLayers, followTarget))
+        {
+            float solid = ViewBlocker.FirstSolid(pivot, back, currentDistance + clearance, obstacleLayers, followTarget) - clearance;
+            currentDistance = Math.Clamp(solid, MathF.Min(keepOut, currentDistance), currentDistance);
+        }
+        transform.SetPositionAndRotation(pivot + back * currentDistance, Mathq.Euler(tiltAngle + currentLift, lookAngle, 0f));
     }
+
+    private Vector3 Back(float tiltDegrees) => -Vector3.Transform(Vector3.UnitZ, Mathq.Euler(tiltDegrees, lookAngle, 0f));
+
+    /// <summary>Degrees the view is tipped down past the player's tilt to see over a wall at its back.</summary>
+    public float currentLiftDegrees => currentLift;
 
     /// <summary>How far the camera may sit from <paramref name="from"/> along <paramref name="direction"/>.</summary>
     private float ClearDistance(Vector3 from, Vector3 direction, float wanted)

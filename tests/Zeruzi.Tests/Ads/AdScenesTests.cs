@@ -15,7 +15,8 @@ public class AdScenesTests
     private static bool Overlap(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
     /// <summary>Fails when the shown banner of <paramref name="kind"/> lies over a button the player can reach now
-    /// (one that a pointer at its middle would press, were the banner not there).</summary>
+    /// (one that a pointer at its middle would press, were the banner not there), or over the mission clock or the
+    /// health bar where they show.</summary>
     private static void RequireClear(GameHarness h, AdService ads, AdKind kind)
     {
         var overlay = ads.OverlayOf(kind)!;
@@ -35,7 +36,15 @@ public class AdScenesTests
         Assert.True(banner.width > 0);
         foreach (var b in reachable)
             Assert.False(Overlap(banner, b.GetComponent<RectTransform>()!.ScreenRect), $"the {kind} covers '{b.name}'");
+        foreach (var name in Readouts)
+        {
+            if (GameObject.Find(name) is not { activeInHierarchy: true } readout) continue;
+            Assert.False(Overlap(banner, readout.GetComponent<RectTransform>()!.ScreenRect), $"the {kind} covers the '{name}'");
+        }
     }
+
+    /// <summary>What a player reads in play and must see past any ad: the mission clock and the health bar.</summary>
+    private static readonly string[] Readouts = ["Clock", "HealthCard"];
 
     private static (GameHarness H, AdService Ads) Menu()
     {
@@ -123,6 +132,27 @@ public class AdScenesTests
         Assert.True(ads.IsBannerShown);
         Assert.Equal(AdPosition.Bottom, ads.BannerPosition);
         Assert.True(ads.OverlayOf(AdKind.Banner)!.GetComponent<Canvas>()!.sortingOrder > panel.GetComponent<Canvas>()!.sortingOrder);
+        RequireClear(h, ads, AdKind.Banner);
+    }
+
+    // Regression: the pause panel's strip sat at the top of the screen, over the mission clock.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void Mission_PausePanel_ShowsTheBannerClearOfTheClockTheHealthBarAndEveryButton(int mission)
+    {
+        using var h = new GameHarness();
+        Prefs.SetInt(ProgressKeys.SelectedLevel, mission);
+        h.Load(SceneNames.Gameplay);
+        var ads = HouseAds.Start();
+        h.RunFrames(2);
+        h.Click("IntroSkipButton");
+        h.Click("StartButton");
+        h.RunFor(0.5f);
+        Assert.True(h.Find("Clock").activeInHierarchy && h.Find("HealthCard").activeInHierarchy);
+        h.Click("PauseButton");
+        h.RunFor(0.3f);
+        Assert.True(ads.IsBannerShown);
         RequireClear(h, ads, AdKind.Banner);
     }
 

@@ -1,6 +1,7 @@
 using Xunit.Abstractions;
 using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
+using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
@@ -10,17 +11,10 @@ namespace Zeruzi.Tests.EndToEnd;
 /// App runs with <c>--playthrough all</c>.</summary>
 public class AllMissionsTests(ITestOutputHelper output)
 {
-    /// <summary>Missions the player cannot win yet, each with why; every other mission must be won.</summary>
-    public static readonly IReadOnlyDictionary<int, string> NotYetWon = new Dictionary<int, string>
-    {
-        [30] = "fight: the drone circles the tower's top 30 m up, above the guns' cone, and the tower stands between it and the laser",
-        [40] = "fight: with three reinforcements after the six gunships, their fire outlasts the robot (lost 122 s into 210 s)",
-    };
-
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, LevelRules.LevelCount).Where(l => !NotYetWon.ContainsKey(l)));
+    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(1, LevelRules.LevelCount));
 
     [Theory]
-    [MemberData(nameof(Levels))]
+    [MemberData(nameof(EveryLevel))]
     public void MissionPlayer_WinsTheMission_ByInputOnly_WithinItsLimit(int level)
     {
         using var h = new GameHarness();
@@ -34,8 +28,6 @@ public class AllMissionsTests(ITestOutputHelper output)
         Assert.True(result.SecondsUsed < result.LimitSeconds, result.Line);
     }
 
-    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(1, LevelRules.LevelCount));
-
     [Theory]
     [MemberData(nameof(EveryLevel))]
     public void PlayerWhoPressesStartAndNothingElse_LosesTheMission(int level)
@@ -48,6 +40,29 @@ public class AllMissionsTests(ITestOutputHelper output)
         output.WriteLine(result.Line);
         Assert.False(result.Won, result.Line);
         Assert.Contains(result.Why, new[] { "time ran out", "the mission failed" });
+    }
+
+    [Fact]
+    public void MissionPlayer_FightsTheRooftopPatrol_FromTheHelipad_NeverSteppingOffIt()
+    {
+        using var h = new GameHarness();
+        h.Load(SceneNames.Splash);
+        var script = new MissionPlaythrough(h.Runtime, [30]);
+        float lowest = float.MaxValue;
+        int robotFrames = 0;
+        while (script.Feed())
+        {
+            h.Runtime.Tick(GameHarness.FrameSeconds);
+            if (Level_Handler.instance?.currentplayer is { name: "Robot", activeInHierarchy: true } robot)
+            {
+                robotFrames++;
+                lowest = MathF.Min(lowest, robot.transform.position.Y);
+            }
+        }
+        Assert.True(Assert.Single(script.Results).Won);
+        Assert.True(robotFrames > 60, $"the robot was in play {robotFrames} frames");
+        // The pad stands some 25 m up; the drones circle a few metres over it, out of the guns' reach from the street.
+        Assert.True(lowest > 20f, $"the robot came down to {lowest:0.0} m");
     }
 
     [Fact]

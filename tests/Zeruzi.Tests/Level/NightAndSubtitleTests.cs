@@ -1,5 +1,6 @@
 using Zeruzi.Content.Gameplay;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Menu;
@@ -90,11 +91,66 @@ public class NightAndSubtitleTests
     }
 
     [Theory]
-    [InlineData("One. Two three! Four: five", new[] { "One.", "Two three!", "Four:", "five" })]
+    [InlineData("One. Two three! Four: five", new[] { "One.", "Two three!", "Four: five" })]
+    // Regression: a colon cut the sentence, leaving "...two guards below:" alone on a card.
+    [InlineData("A watchtower guards the park. Sneak past it and take out the two guards below: hold FIRE, and keep moving so their shots miss.",
+        new[] { "A watchtower guards the park.", "Sneak past it and take out the two guards below: hold FIRE, and keep moving so their shots miss." })]
+    [InlineData("Wait... then go. Really?! Yes.", new[] { "Wait... then go.", "Really?!", "Yes." })]
+    [InlineData("He said \"Go.\" Then he went", new[] { "He said \"Go.\"", "Then he went" })]
     [InlineData("No stop at all", new[] { "No stop at all" })]
     [InlineData("Costs 1.5 coins. Then go.", new[] { "Costs 1.5 coins.", "Then go." })]
     public void Sentences_CutAtStopsNotInsideNumbers(string text, string[] expected)
     {
         Assert.Equal(expected, Subtitles.Sentences(text));
+    }
+
+    [Theory]
+    [InlineData("", 32, 0)]
+    [InlineData("Short line.", 32, 1)]
+    [InlineData("Sneak past it and take out the two guards below: hold FIRE, and keep moving so their shots miss.", 32, 3)]
+    [InlineData("aaaa bbbb", 4, 2)]
+    public void Lines_WrapAtWordBreaks(string sentence, int lineChars, int lines)
+    {
+        Assert.Equal(lines, Subtitles.Lines(sentence, lineChars));
+    }
+
+    [Fact]
+    public void SubtitleCard_ALongSentence_GrowsUpwardFromWhereItSits_AndBackForAShortOne()
+    {
+        using var h = new GameHarness();
+        Subtitles? subtitles = null;
+        RectTransform? card = null;
+        var clip = AudioClip.Create("voice", 4f, t => 0.1f * MathF.Sin(2 * MathF.PI * 220 * t), 8000);
+        AudioSource? voice = null;
+        h.Build(() =>
+        {
+            var canvas = Widgets.FitCanvas("SubtitleCanvas", 30);
+            var panel = Widgets.Panel(canvas.transform, "SubtitleCard", Color.white, 14);
+            panel.rectTransform!.Place(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(390, 76), new System.Numerics.Vector2(-120, 145), new System.Numerics.Vector2(0.5f, 0.5f));
+            card = panel.rectTransform;
+            var line = Widgets.Label(panel.transform, "SubtitleLine", "", 22, TextAnchor.MiddleCenter, Color.white);
+            voice = canvas.gameObject.AddComponent<AudioSource>();
+            voice.clip = clip;
+            subtitles = canvas.gameObject.AddComponent<Subtitles>();
+            subtitles.line = line;
+            subtitles.card = panel.gameObject;
+            subtitles.narrations.Add(new Subtitles.Narration
+            {
+                source = voice,
+                text = "Sneak past it and take out the two guards below: hold FIRE, and keep moving so their shots miss. Go.",
+                seconds = clip.length,
+                begins = () => true,
+            });
+        });
+        h.RunFrames(1);
+        float bottom = card!.anchoredPosition.Y - card.sizeDelta.Y / 2;
+        voice!.Play();
+        h.RunFrames(2);
+        Assert.StartsWith("Sneak past", subtitles!.line!.text, StringComparison.Ordinal);
+        Assert.Equal(76 + subtitles.lineHeight, card.sizeDelta.Y, 2);
+        Assert.Equal(bottom, card.anchoredPosition.Y - card.sizeDelta.Y / 2, 2);
+        h.RunUntil(() => subtitles.line.text == "Go.", 60 * 5, "the short last sentence comes up");
+        Assert.Equal(76, card.sizeDelta.Y, 2);
+        Assert.Equal(bottom, card.anchoredPosition.Y - card.sizeDelta.Y / 2, 2);
     }
 }

@@ -106,4 +106,38 @@ public class FreeLookRigTests
         var settled = aimPoint.position + p.Rig.pivotOffset - p.Rig.transform.forward * p.Rig.currentDistanceToPivot;
         Assert.True(Vector3.Distance(settled, p.Rig.transform.position) < 0.01f);
     }
+
+    // Regression: with a wall close at its back the camera pulled in to a step from the pivot, inside the robot.
+    [Theory]
+    [InlineData(-2.5f, false)]
+    [InlineData(-1.8f, false)]
+    [InlineData(-7.5f, true)]
+    public void Rig_WallCloseBehindTheBody_RisesOverTheModelInsteadOfIntoIt_AndKeepsItInView(float wallZ, bool movingWall)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        (FreeLookRig Rig, Transform Robot) p = (null!, null!);
+        h.Build(() =>
+        {
+            p = PlayerCamera();
+            p.Rig.pivotOffset = new Vector3(0, 2.6f, 0);
+            p.Rig.distance = 8f;
+            p.Rig.bodyRadius = 2.2f;
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, movingWall ? 2f : 2.5f, wallZ - 0.5f);
+            wall.AddComponent<BoxCollider>().size = movingWall ? new Vector3(3, 4, 1) : new Vector3(30, 5, 1);
+            // A truck parked behind: a moving body, which the city's ray looks through.
+            if (movingWall) wall.AddComponent<Rigidbody>().isKinematic = true;
+        });
+        h.RunFrames(30);
+
+        var cam = p.Rig.transform.position;
+        var pivot = p.Robot.position + p.Rig.pivotOffset;
+        Assert.True(Vector3.Distance(cam, pivot) >= p.Rig.bodyRadius + p.Rig.clearance - 0.01f, $"outside the robot's model (camera {cam}, pivot {pivot})");
+        var hits = Zeruzi.Engine.Physics.Physics.OverlapSphere(cam, 0.1f);
+        Assert.True(hits.All(c => c.transform.IsChildOf(p.Robot)), $"inside '{string.Join(", ", hits.Select(c => c.name))}' at {cam}");
+        Assert.True(Vector3.Dot(p.Rig.transform.forward, Vector3.Normalize(pivot - cam)) > 0.95f, "the robot stays in the middle of the view");
+        var toRobot = Vector3.Normalize(p.Robot.position + new Vector3(0, 1, 0) - cam);
+        // Nothing stands between the camera and the robot.
+        Assert.True(Zeruzi.Engine.Physics.Physics.Raycast(cam, toRobot, out var hit, 50f) && hit.transform.IsChildOf(p.Robot), $"the robot is seen, not '{hit.transform?.name}'");
+    }
 }
