@@ -2,8 +2,10 @@ using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.Rendering;
+using Zeruzi.Game.Level;
 using Zeruzi.Kits.Tweening;
 using Zeruzi.Tests.Harness;
+using Zeruzi.Tests.Vehicles;
 
 namespace Zeruzi.Tests.Regression;
 
@@ -145,6 +147,49 @@ public class FrameGarbagePoolTests
 
         Assert.Equal(90f, door.transform.localEulerAngles.Y, 2);
         Assert.Equal(2f, door.transform.localPosition.X, 4);
+        Assert.Equal(0, made);
+    }
+
+    // The flying car held at a standstill under boost, or with the air brake open, started a routine and its
+    // wait every physics step; the gas still comes back a frame later and the brake lets go a second later.
+    [Fact]
+    public void FlyingCar_HeldAtAStandstill_BoostingAndBraking_AllocatesNothing_AndStillLetsTheGasIn()
+    {
+        using var f = new FlyingCarFixture(inAir: true);
+        f.Car.direction = -1;
+        f.Air.Spdup();
+        f.Air.Spddown();
+        void Hold(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                f.Body.velocity = Vector3.Zero;
+                f.H.RunFrames(1);
+            }
+        }
+        Hold(150);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Hold(150);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, made);
+        Assert.Equal(1f, f.Car.throttleInput);
+    }
+
+    // The ammo count and the reload were written as new text with every shot.
+    [Theory]
+    [InlineData("Reloading ", "%", 60, "Reloading 60%")]
+    [InlineData("RIFLE ", "", 12, "RIFLE 12")]
+    [InlineData("", "", 0, "0")]
+    [InlineData("", "", 5000, "5000")]
+    public void CountLabel_ShownAgain_IsTheSameText_AndAllocatesNothing(string prefix, string suffix, int count, string expected)
+    {
+        var labels = new CountLabels(prefix, suffix);
+        Assert.Equal(expected, labels.For(count));
+        if (count > CountLabels.MaxKept) return;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string again = labels.For(count);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(expected, again);
         Assert.Equal(0, made);
     }
 }

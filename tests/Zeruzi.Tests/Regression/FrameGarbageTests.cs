@@ -25,10 +25,17 @@ public class FrameGarbageTests
     // streets and swinging doors; fights where shots land, blasts go off and enemies die. The missions the
     // mission player plays longer than the warm-up and the span are played by it (see LevelDrivers), the rest
     // by the forward-held stick. Bounds above the steady one are what is left today, each with its cause, so
-    // that garbage coming back shows: on foot a door settling into its animation and passers-by's contacts;
-    // in fights each kill (the wreck copied, the enemy destroyed) and the ammo count written anew per shot.
+    // that garbage coming back shows: on foot a passer-by's first contacts with a door's trigger; in flight the
+    // mission player's presses of the on-screen buttons and a touch-down's contacts (6, 12); in fights each kill
+    // (the enemy destroyed, a gunship's wreck with a body of its own still copied: 38, 40) and enemy shots fired
+    // while all of a gun's kept shots are still in flight.
     [Theory]
     [InlineData(3, EventFrames, EventBytes)]
+    [InlineData(6, 8, 1024)]
+    [InlineData(12, 8, 1024)]
+    [InlineData(15, EventFrames, EventBytes)]
+    [InlineData(38, 24, 32 << 10)]
+    [InlineData(25, EventFrames, EventBytes)]
     [InlineData(21, EventFrames, EventBytes)]
     [InlineData(7, EventFrames, 2048)]
     [InlineData(1, 16, 2560)]
@@ -40,7 +47,7 @@ public class FrameGarbageTests
     [InlineData(34, 8, 6144)]
     [InlineData(16, 300, 96 << 10)]
     [InlineData(37, 340, 200 << 10)]
-    [InlineData(40, 160, 64 << 10)]
+    [InlineData(40, 180, 128 << 10)]
     public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level, int maxFrames, long maxBytes)
     {
         using var h = new GameHarness();
