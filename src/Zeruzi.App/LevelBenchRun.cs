@@ -30,7 +30,8 @@ internal static class LevelBenchRun
     private const int IntoPlayFrames = 1200;
 
     /// <summary>One mission's figures. Draws and triangles are those of the median frame; alloc is the managed
-    /// bytes the main thread allocated over the span per frame, rounded up, so any garbage shows.</summary>
+    /// bytes the main thread allocated in the game's frames over the span (the driver's Feed left out) per frame,
+    /// rounded up, so any garbage shows.</summary>
     public readonly record struct Result(int Level, double P50, double P99, double Max, int Draws, long Triangles, double TickP50, double TickP99,
         double TimesRealTime, long AllocPerFrame)
     {
@@ -68,11 +69,16 @@ internal static class LevelBenchRun
         {
             // A tick is so short that 20 s of play pass before the runtime has compiled the code it runs:
             // the mission is played through once untimed first, then loaded afresh and measured.
-            var driver = Begin(runtime, level, ref loaded);
-            if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames + frames, runtime.Tick))
+            // The mission player finds no intro in a mission loaded again after it played it: it plays once.
+            ILevelDriver driver;
+            if (!LevelDrivers.PlayedLong.Contains(level))
             {
-                failed++;
-                continue;
+                driver = Begin(runtime, level, ref loaded);
+                if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames + frames, runtime.Tick))
+                {
+                    failed++;
+                    continue;
+                }
             }
             driver = Begin(runtime, level, ref loaded);
             if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames, runtime.Tick))
@@ -80,16 +86,18 @@ internal static class LevelBenchRun
                 failed++;
                 continue;
             }
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            // The game's frame is what is measured: the stand-in player's Feed may allocate as it likes.
+            long bytes = 0;
             int i = 0;
             for (; i < frames && !runtime.QuitRequested; i++)
             {
                 if (!driver.Feed()) break;
+                long b0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 runtime.Tick(Step);
                 tick[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
             }
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (!Complete(driver, level, i, frames))
             {
                 failed++;
@@ -140,19 +148,20 @@ internal static class LevelBenchRun
                     continue;
                 }
                 int redraws = window.Renderer.SceneryShadowRedraws;
-                long bytes = GC.GetAllocatedBytesForCurrentThread();
+                long bytes = 0;
                 int i = 0;
                 for (; i < frames && !window.ShouldClose; i++)
                 {
                     if (!driver.Feed()) break;
+                    long b0 = GC.GetAllocatedBytesForCurrentThread();
                     long t0 = Stopwatch.GetTimestamp();
                     window.Frame(Step);
                     frame[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                    bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
                     tick[i] = window.LastFrame.TickMs;
                     draws[i] = window.Renderer.Stats.DrawCalls;
                     tris[i] = window.Renderer.Stats.Triangles;
                 }
-                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 if (!Complete(driver, level, i, frames))
                 {
                     failed++;
@@ -175,6 +184,8 @@ internal static class LevelBenchRun
     {
         if (!loaded)
         {
+            // Nothing the last driver held carries over into the next load.
+            runtime.Input.ReleaseAll(ScriptedPlayer.InputSource);
             runtime.Prefs.SetInt(ProgressKeys.SelectedLevel, level);
             runtime.Start(SceneNames.Gameplay);
         }

@@ -2,6 +2,7 @@ using Zeruzi.Engine;
 using Zeruzi.Engine.Animation;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Combat;
+using Zeruzi.Game.Level;
 
 namespace Zeruzi.Content.Combat;
 
@@ -27,6 +28,10 @@ public sealed class RobotCombatHud : Behaviour
     [NonSerialized] private bool shownReload;
     [NonSerialized] private bool hadAxe = true;
     [NonSerialized] private bool? shownAiming;
+    // Each gun's texts, made once per count: the count changes with every shot.
+    [NonSerialized] private CountLabels?[] roundsOf = [];
+    [NonSerialized] private string?[] reloadOf = [];
+    [NonSerialized] private string[]? labelsFor;
 
     protected override void Update()
     {
@@ -42,8 +47,7 @@ public sealed class RobotCombatHud : Behaviour
                 shownGun = current;
                 shownAmmo = rounds;
                 shownReload = reloading;
-                string name = current >= 0 && current < gunNames.Length ? gunNames[current] : "";
-                ammo.text = reloading ? name + " RELOAD" : name + " " + rounds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                ammo.text = Label(current, rounds, reloading);
             }
         }
         if (axe is null) return;
@@ -58,6 +62,20 @@ public sealed class RobotCombatHud : Behaviour
             var label = aim.GetComponentInChildren<Text>(true);
             if (label is not null) label.text = axe.throwit ? "BACK" : "AIM";
         }
+    }
+
+    private string Label(int gun, int rounds, bool reloading)
+    {
+        if (gun < 0 || gun >= gunNames.Length) return reloading ? " RELOAD" : " " + rounds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (labelsFor != gunNames)
+        {
+            labelsFor = gunNames;
+            roundsOf = new CountLabels?[gunNames.Length];
+            reloadOf = new string?[gunNames.Length];
+        }
+        string name = gunNames[gun];
+        if (reloading) return reloadOf[gun] ??= name + " RELOAD";
+        return (roundsOf[gun] ??= new CountLabels(name + " ")).For(rounds);
     }
 
     private static void Show(GameObject? go, bool on)

@@ -3,8 +3,8 @@ namespace Zeruzi.Content.Dev;
 /// <summary>
 /// A stand-in player for measuring a mission: it takes the freshly loaded level past the intro and the briefing
 /// into play, then keeps feeding input. Call <see cref="Feed"/> once before every tick, at
-/// <see cref="ScriptedPlayer.FrameSeconds"/>; it must not allocate once <see cref="InPlay"/> is true, since the
-/// level benchmark counts every byte of a frame.
+/// <see cref="ScriptedPlayer.FrameSeconds"/>. It may allocate: the level benchmark and the garbage checks count
+/// the bytes of the game's tick alone, not those of the stand-in player deciding what to press.
 /// </summary>
 public interface ILevelDriver
 {

@@ -2,12 +2,23 @@ using Zeruzi.Engine;
 
 namespace Zeruzi.Content.Dev;
 
-/// <summary>The player the level benchmark and the frame-garbage checks play each mission with. Every mission
-/// uses <see cref="ForwardDriver"/> until it has a scripted player of its own; such a player goes in here.</summary>
+/// <summary>The player the level benchmark and the frame-garbage checks play each mission with: the mission
+/// player, which drives, flies and fights as a person would, where it is still playing the mission when the
+/// measured span ends; <see cref="ForwardDriver"/> where it would win before that (a mission won is a mission
+/// no longer measured, and a warm-up that ends in the success panel measures the panel).</summary>
 public static class LevelDrivers
 {
-    public static ILevelDriver For(int level, Runtime runtime) => level switch
+    /// <summary>Frames the mission player stays in play, at least: the benchmark's and the checks' warm-up and
+    /// span (20 s and 15 s) with room to spare.</summary>
+    public const int PlayedFrames = 2300;
+
+    /// <summary>Missions the mission player is still playing after <see cref="PlayedFrames"/> frames (it shoots down
+    /// 15's gunships within the span now, so 15 is flown by the forward stick).</summary>
+    public static readonly IReadOnlySet<int> PlayedLong = new HashSet<int>
     {
-        _ => new ForwardDriver(runtime),
+        6, 7, 8, 10, 12, 13, 16, 18, 19, 20, 21, 24, 26, 28, 29, 31, 32, 35, 36, 37, 38, 39, 40,
     };
+
+    public static ILevelDriver For(int level, Runtime runtime) =>
+        PlayedLong.Contains(level) ? MissionPlaythrough.InLoadedMission(runtime, level) : new ForwardDriver(runtime);
 }

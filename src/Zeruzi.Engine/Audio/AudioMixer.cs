@@ -21,6 +21,8 @@ public sealed class AudioMixer
     private readonly Runtime runtime;
     internal readonly List<Voice> voices = [];
     internal readonly List<AudioListener> listeners = [];
+    // Voices that ended, handed out again: each shot of a gun starts one, and a new one each time is garbage.
+    private readonly Stack<Voice> spare = new();
     private float[] scratch = [];
     private double owedFrames;
     private float master = 1f;
@@ -67,6 +69,14 @@ public sealed class AudioMixer
 
     private static float Clamp01(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
+    /// <summary>A fresh voice of <paramref name="clip"/>, from the ended ones where there is one; not yet sounding.</summary>
+    internal Voice Rent(AudioClip clip)
+    {
+        var v = spare.Count > 0 ? spare.Pop() : new Voice();
+        v.Reset(clip);
+        return v;
+    }
+
     internal Voice Start(Voice v)
     {
         if (voices.Count >= MaxVoices)
@@ -104,8 +114,31 @@ public sealed class AudioMixer
             // A paused voice holds its place, unless it was stopped: then it fades and goes.
             if (!v.Finished && (!v.Paused || v.FadeLeft >= 0)) MixVoice(v, stereo, frames, Gains(v, ear));
         }
-        voices.RemoveAll(static v => v.Finished);
+        RemoveFinished();
         for (int i = 0; i < stereo.Length; i++) stereo[i] = SoftClip(stereo[i]);
+    }
+
+    /// <summary>Ended voices leave the mix and their source, and wait to be handed out again.</summary>
+    private void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            if (!v.Finished)
+            {
+                voices[kept++] = v;
+                continue;
+            }
+            if (v.Source is { } s)
+            {
+                if (s.main == v) s.main = null;
+                s.shots.Remove(v);
+            }
+            v.Source = null;
+            spare.Push(v);
+        }
+        voices.RemoveRange(kept, voices.Count - kept);
     }
 
     private readonly record struct Listener(bool Present, Vector3 Position, Vector3 Right);

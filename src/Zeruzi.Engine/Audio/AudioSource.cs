@@ -83,7 +83,10 @@ public sealed class AudioSource : Behaviour
     {
         if (!CanPlay("Play") || clip is null) return;
         main?.FadeOut();
-        main = runtime.Audio.Start(new Voice { Clip = clip, Source = this, Group = group });
+        var v = runtime.Audio.Rent(clip);
+        v.Source = this;
+        v.Group = group;
+        main = runtime.Audio.Start(v);
     }
 
     public void Stop()
@@ -109,27 +112,24 @@ public sealed class AudioSource : Behaviour
     {
         if (oneShot is null || !CanPlay("PlayOneShot")) return;
         shots.RemoveAll(static s => s.Finished || s.FadeLeft >= 0);
-        shots.Add(runtime.Audio.Start(new Voice
-        {
-            Clip = oneShot,
-            Source = this,
-            OneShot = true,
-            Group = group,
-            VolumeScale = float.IsFinite(volumeScale) ? Math.Clamp(volumeScale, 0f, 4f) : 0f,
-        }));
+        var v = runtime.Audio.Rent(oneShot);
+        v.Source = this;
+        v.OneShot = true;
+        v.Group = group;
+        v.VolumeScale = float.IsFinite(volumeScale) ? Math.Clamp(volumeScale, 0f, 4f) : 0f;
+        shots.Add(runtime.Audio.Start(v));
     }
 
     /// <summary>Plays a clip once at a world point, heard in 3D, with no object to keep.</summary>
     public static void PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
     {
         if (clip is null) return;
-        Runtime.Require.Audio.Start(new Voice
-        {
-            Clip = clip,
-            OneShot = true,
-            Point = position,
-            VolumeScale = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 4f) : 0f,
-        });
+        var mixer = Runtime.Require.Audio;
+        var v = mixer.Rent(clip);
+        v.OneShot = true;
+        v.Point = position;
+        v.VolumeScale = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 4f) : 0f;
+        mixer.Start(v);
     }
 
     private bool CanPlay(string what)

@@ -30,6 +30,7 @@ public sealed partial class PreferenceStore
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> buffer = new(1024);
+    private Utf8JsonWriter? writer;
     private readonly string folder;
     private bool dirty;
     private double retryDelay;
@@ -159,7 +160,8 @@ public sealed partial class PreferenceStore
         try
         {
             Serialize();
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // The JSON is written whole from the kept buffer: the stream's own buffer would be 4 KB more each save.
+            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 fs.Write(buffer.WrittenSpan);
                 fs.Flush(flushToDisk: true);
@@ -231,7 +233,9 @@ public sealed partial class PreferenceStore
     private void Serialize()
     {
         buffer.ResetWrittenCount();
-        using var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        // One writer for every save (a save follows each coin picked up).
+        var w = writer ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        w.Reset(buffer);
         w.WriteStartObject();
         w.WriteNumber("version", 1);
         w.WriteStartObject("ints");
@@ -241,6 +245,7 @@ public sealed partial class PreferenceStore
         foreach (var (k, v) in floats) w.WriteNumber(k, v);
         w.WriteEndObject();
         w.WriteEndObject();
+        w.Flush();
     }
 
     private void Load()

@@ -76,14 +76,15 @@ public sealed class ParticleSystem : Behaviour, IAdvancing
     {
         if (!CheckAlive("Emit")) return;
         int cap = Math.Max(0, maxParticles);
-        if (particles.Length < cap) Array.Resize(ref particles, Math.Min(cap, Math.Max(16, particles.Length * 2)));
+        // Room for this burst only: a burst of twelve every shot must not grow the array to the cap.
+        int need = Math.Min(cap, count + Math.Max(0, n));
+        if (particles.Length < need) Array.Resize(ref particles, Math.Min(cap, Math.Max(need, Math.Max(16, particles.Length * 2))));
         var origin = transform.position;
         var rotation = transform.rotation;
         var rng = runtime.Random;
         float spread = Math.Clamp(coneAngle, 0f, 180f) * Mathq.Deg2Rad;
         for (int i = 0; i < n && count < cap; i++)
         {
-            if (count == particles.Length) Array.Resize(ref particles, Math.Min(cap, particles.Length * 2));
             // A direction inside the cone, uniform over its cap.
             float cosT = 1f - (float)rng.NextDouble() * (1f - MathF.Cos(spread));
             float sinT = MathF.Sqrt(MathF.Max(0, 1 - cosT * cosT));

@@ -181,7 +181,15 @@ public partial class DamageManager : Behaviour, IDamageable
     private void SpawnEffect()
     {
         if (!Effect.Exists()) return;
-        var copy = GameObject.Instantiate(Effect!, transform.position, transform.rotation);
+        // A blast that only shows for its time is kept and shown again: copying one per kill was kilobytes in a
+        // fight. Its timed removal is the keeping's hide; a wreck with a body of its own is still copied.
+        if (Effect!.GetComponent<DeadTime>() is { } life && Effect.GetComponent<Rigidbody>() is null)
+        {
+            var shown = ParticleEffects.Show(Effect, transform.position, transform.rotation, life.LifeTime);
+            if (shown.GetComponent<DeadTime>() is { } own) own.enabled = false;
+            return;
+        }
+        var copy = GameObject.Instantiate(Effect, transform.position, transform.rotation);
         var random = Runtime.Current?.Random;
         if (GetComponent<Rigidbody>() is not { } from || copy.GetComponent<Rigidbody>() is not { } to || to.isKinematic || random is null) return;
         if (!from.isKinematic) to.velocity = from.velocity;

@@ -38,8 +38,11 @@ public class trafficwatch : Behaviour, IWatcher
         var at = Seen!.transform.position;
         float height = found == 0 ? FirstAimHeight : OtherAimHeight;
         if (selectedgun.Exists()) selectedgun!.transform.LookAt(new Vector3(at.X, transform.position.Y + height, at.Z));
-        Invoke(Weapon, WatchRules.FireDelaySeconds);
+        // The step is made once: a watcher that sees the player asks for it every frame.
+        Invoke(weaponStep ??= Weapon, WatchRules.FireDelaySeconds);
     }
+
+    [NonSerialized] private Action? weaponStep;
 
     public void Weapon() => (guns ?? GetComponent<WeaponController>())?.LaunchWeapon();
 }

@@ -51,6 +51,9 @@ public class GameUI : Behaviour
     [NonSerialized] private int shownKilled = -1;
     [NonSerialized] private int shownAmmo = int.MinValue;
     [NonSerialized] private int shownPercent = -1;
+    // Each count's text made once: the counter changes with every shot.
+    [NonSerialized] private readonly CountLabels roundLabels = new("");
+    [NonSerialized] private readonly CountLabels reloadLabels = new("Reloading ", "%");
 
     protected override void Start()
     {
@@ -160,7 +163,7 @@ public class GameUI : Behaviour
             if (p != shownPercent)
             {
                 shownPercent = p;
-                Reloadingtext.text = "Reloading " + p.ToString(CultureInfo.InvariantCulture) + "%";
+                Reloadingtext.text = reloadLabels.For(p);
             }
             return;
         }
@@ -181,7 +184,7 @@ public class GameUI : Behaviour
     {
         if (ammo == shownAmmo && ammotext!.text.Length > 0) return;
         shownAmmo = ammo;
-        ammotext!.text = ammo.ToString(CultureInfo.InvariantCulture);
+        ammotext!.text = roundLabels.For(ammo);
     }
 
     /// <summary>The player's flight controller: the one whose object carries the robot's guns, found also while

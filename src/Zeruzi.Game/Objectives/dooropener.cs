@@ -51,8 +51,11 @@ public class dooropener : Behaviour
     {
         if (!other.CompareTag(WalkerTag)) return;
         openercloser();
-        Invoke(closedoor, SettleDelaySeconds);
+        Invoke(settle ??= closedoor, SettleDelaySeconds);
     }
+
+    // Made once: every passer-by schedules it.
+    [NonSerialized] private Action? settle;
 
     public void closedoor()
     {

@@ -40,6 +40,14 @@ public sealed class aircontrol : Behaviour
     public float airtime;
     [NonSerialized] private bool airactive;
 
+    // The gas comes back a frame after a boost from a standstill asked for it, the brake lets go a second after
+    // it opened the clutch: one routine keeps these times, so a step that asks starts nothing new.
+    [NonSerialized] private Coroutine? waits;
+    [NonSerialized] private int gasAskedFrame = -1;
+    [NonSerialized] private bool gasDue;
+    [NonSerialized] private bool brakeAsked;
+    [NonSerialized] private readonly Queue<double> brakeLetGoAt = new(64);
+
     /// <summary>Metres per second squared along the nose while boosting.</summary>
     public const float BoostAcceleration = 25f;
     /// <summary>Above this the boost stops pushing.</summary>
@@ -62,6 +70,17 @@ public sealed class aircontrol : Behaviour
     {
         ins = this;
         Resolve();
+    }
+
+    protected override void OnEnable()
+    {
+        // Made inactive, the object lost its routine and the waits it kept; enabled again, it starts afresh.
+        if (waits is { isDone: false }) return;
+        gasAskedFrame = -1;
+        gasDue = false;
+        brakeAsked = false;
+        brakeLetGoAt.Clear();
+        waits = StartCoroutine(Waits());
     }
 
     protected override void OnDestroy()
@@ -157,7 +176,7 @@ public sealed class aircontrol : Behaviour
             }
             var nose = car.centerOfMass is { } com ? com.TransformDirection(Vector3.UnitZ) : Car!.transform.forward;
             body.AddForce(nose * boostamount, ForceMode.Acceleration);
-            if (car.speed < 1f) StartCoroutine(Waitforsec());
+            if (car.speed < 1f) AskForGas();
             if (gasin)
             {
                 car.throttleInput = 1f;
@@ -173,7 +192,7 @@ public sealed class aircontrol : Behaviour
                 body.velocity = Vector3.Lerp(body.velocity, heading, Math.Clamp(dt * DampingVelocity, 0f, 1f));
             }
             if (car.speed < 10f) car.clutchInput = 1f;
-            if (car.clutchInput == 1f) StartCoroutine(waitforsecbreak());
+            if (car.clutchInput == 1f) brakeAsked = true;
             if (breakin) car.clutchInput = 0f;
         }
         if (car.speed < 1f) gasin = false;
@@ -193,15 +212,43 @@ public sealed class aircontrol : Behaviour
         t.rotation = Quaternion.Normalize(t.rotation * nudge);
     }
 
-    private IEnumerator Waitforsec()
+    private void AskForGas()
     {
-        yield return new WaitForSeconds(0f);
-        gasin = true;
+        int frame = Time.frameCount;
+        // One asked in an earlier frame is due at this frame's resume, whatever this frame asks.
+        if (gasAskedFrame >= 0 && gasAskedFrame < frame) gasDue = true;
+        gasAskedFrame = frame;
     }
 
-    private IEnumerator waitforsecbreak()
+    /// <summary>Resumes once a frame after Update, where a routine waiting for no time or for a second would.</summary>
+    private IEnumerator Waits()
     {
-        yield return new WaitForSeconds(1f);
-        breakin = true;
+        while (true)
+        {
+            yield return null;
+            int frame = Time.frameCount;
+            if (gasAskedFrame >= 0 && gasAskedFrame < frame)
+            {
+                gasDue = true;
+                gasAskedFrame = -1;
+            }
+            if (gasDue)
+            {
+                gasin = true;
+                gasDue = false;
+            }
+            // Let-go times asked before this frame; this frame's own is due a second from now at the earliest.
+            double now = Time.timeAsDouble;
+            while (brakeLetGoAt.Count > 0 && now >= brakeLetGoAt.Peek())
+            {
+                brakeLetGoAt.Dequeue();
+                breakin = true;
+            }
+            if (brakeAsked)
+            {
+                brakeLetGoAt.Enqueue(now + 1f);
+                brakeAsked = false;
+            }
+        }
     }
 }

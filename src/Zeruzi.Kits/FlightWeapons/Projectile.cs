@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Physics;
+using Zeruzi.Engine.Rendering;
 
 namespace Zeruzi.Kits.FlightWeapons;
 
@@ -146,9 +147,7 @@ public class Projectile : Behaviour
     protected static void SpawnEffect(GameObject? template, Vector3 at, Vector3 normal, float seconds)
     {
         if (template is null) return;
-        var fx = GameObject.Instantiate(template, at, Mathq.LookRotation(normal.LengthSquared() > 0.5f ? normal : Vector3.UnitY));
-        fx.SetActive(true);
-        GameObject.Destroy(fx, seconds);
+        ParticleEffects.Show(template, at, Mathq.LookRotation(normal.LengthSquared() > 0.5f ? normal : Vector3.UnitY), seconds);
     }
 
     protected void Finish()

@@ -153,13 +153,7 @@ public partial class WeaponLauncher : Behaviour
             if (toTarget.LengthSquared() > 1e-6f) aim = Vector3.Normalize(toTarget);
         }
         for (int i = 0; i < Math.Max(1, ProjectilesPerShot); i++) Spawn(origin, Scatter(aim));
-        if (MuzzleFlash is not null)
-        {
-            var flash = GameObject.Instantiate(MuzzleFlash, origin, muzzle.rotation);
-            flash.transform.SetParent(muzzle, true);
-            flash.SetActive(true);
-            GameObject.Destroy(flash, 0.12f);
-        }
+        if (MuzzleFlash is not null) ParticleEffects.Show(MuzzleFlash, origin, muzzle.rotation, 0.12f, muzzle);
         ShotsFired++;
         PlayShotSound();
         Fired?.Invoke(this);

@@ -6,7 +6,9 @@ namespace Zeruzi.Kits.Tweening;
 /// <summary>
 /// Starts tweens on objects. Each call returns the running <see cref="Tweener"/>; a tween begun on a property
 /// that another tween of the same object is driving replaces that one. Durations are seconds of game time
-/// (scaled, so a time scale of 0 stands them still). A duration of 0 lands on the target at once.
+/// (scaled, so a time scale of 0 stands them still). A duration of 0 lands on the target at once. The moves and
+/// turns of one axis make no garbage once warm: an ended one is begun again as a later one, so a caller must
+/// not keep such a tween past its end.
 /// </summary>
 public static partial class Tween
 {
@@ -16,6 +18,7 @@ public static partial class Tween
     private static readonly string[] OnlyRotAdd = [RotAdd];
     private static readonly string[] OnlyRot = [Rot];
     private static readonly string[] OnlyScale = [Scl];
+    private static readonly string[][] AxisConflicts = [[PosX, Pos], [PosY, Pos], [PosZ, Pos]];
 
     // ---- Moves on one axis, the others left as they are ----
 
@@ -80,14 +83,10 @@ public static partial class Tween
     public static Tweener RotateLocalAxis(GameObject go, int axis, float toDegrees, float seconds)
     {
         CheckAxis(axis);
-        var t = go.transform;
-        return Start(go, Rot, OnlyRot, seconds, () =>
-        {
-            var euler = t.localEulerAngles;
-            float from = Get(euler, axis);
-            float to = from + Mathq.DeltaAngle(from, toDegrees);
-            return e => t.localEulerAngles = Set(euler, axis, e == 1f ? toDegrees : from + (to - from) * e);
-        });
+        var runner = TweenRunner.Current;
+        var again = runner.Ended();
+        var motion = (again?.motion as AxisMotion ?? new AxisMotion()).Turn(go.transform, axis, toDegrees);
+        return Start(runner, go, Rot, OnlyRot, seconds, motion, again);
     }
 
     /// <summary>Adds <paramref name="degrees"/> about the object's own <paramref name="localAxis"/> over the
@@ -141,24 +140,27 @@ public static partial class Tween
     private static Tweener MoveAxis(GameObject go, int axis, float to, float seconds, bool local)
     {
         CheckAxis(axis);
-        var t = go.transform;
-        string prop = axis switch { 0 => PosX, 1 => PosY, _ => PosZ };
-        return Start(go, prop, [prop, Pos], seconds, () =>
-        {
-            float from = Get(local ? t.localPosition : t.position, axis);
-            return e =>
-            {
-                float v = e == 1f ? to : from + (to - from) * e;
-                if (local) t.localPosition = Set(t.localPosition, axis, v);
-                else t.position = Set(t.position, axis, v);
-            };
-        });
+        var conflicts = AxisConflicts[axis];
+        var runner = TweenRunner.Current;
+        var again = runner.Ended();
+        var motion = (again?.motion as AxisMotion ?? new AxisMotion()).Move(go.transform, axis, to, local);
+        return Start(runner, go, conflicts[0], conflicts, seconds, motion, again);
     }
 
-    private static Tweener Start(EngineObject target, string property, string[] conflicts, float seconds, Func<Action<float>> begin)
+    private static Tweener Start(EngineObject target, string property, string[] conflicts, float seconds, Func<Action<float>> begin) =>
+        Start(TweenRunner.Current, target, property, conflicts, seconds, new FuncMotion(begin), null);
+
+    /// <summary>Starts <paramref name="motion"/>, in <paramref name="again"/> when the runner kept an ended tween
+    /// (a door swung before), else in a new tween.</summary>
+    private static Tweener Start(TweenRunner runner, EngineObject target, string property, string[] conflicts, float seconds, TweenMotion motion, Tweener? again)
     {
-        var tw = new Tweener(target, property, seconds, begin);
-        var runner = TweenRunner.Current;
+        Tweener tw;
+        if (again is null) tw = new Tweener(target, property, seconds, motion);
+        else
+        {
+            tw = again;
+            tw.Restart(target, property, seconds, motion);
+        }
         runner.Add(tw, conflicts);
         if (seconds <= 0) tw.Step(0f);
         return tw;
@@ -167,15 +169,6 @@ public static partial class Tween
     private static Vector3 Lerp(Vector3 a, Vector3 b, float e) => e == 1f ? b : a + (b - a) * e;
 
     private static Quaternion Slerp(Quaternion a, Quaternion b, float e) => e == 1f ? b : Quaternion.Slerp(a, b, e);
-
-    private static float Get(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
-
-    private static Vector3 Set(Vector3 v, int axis, float value) => axis switch
-    {
-        0 => v with { X = value },
-        1 => v with { Y = value },
-        _ => v with { Z = value },
-    };
 
     private static void CheckAxis(int axis)
     {

@@ -29,6 +29,13 @@ public sealed class TweenRunner : Behaviour, IAdvancing
         }
     }
 
+    // Ended axis moves and turns, begun again as the next ones: a door swung by every passer-by would make a
+    // tween per swing.
+    [NonSerialized] private readonly Stack<Tweener> ended = new();
+
+    /// <summary>An ended axis tween to begin again, or null when none is kept.</summary>
+    internal Tweener? Ended() => ended.Count > 0 ? ended.Pop() : null;
+
     internal void Add(Tweener t, string[] conflicts)
     {
         for (int i = 0; i < tweens.Count; i++)
@@ -70,8 +77,14 @@ public sealed class TweenRunner : Behaviour, IAdvancing
             // frame (each replacing the last) still sees it move. Tweens begun by a completion step wait a frame.
             bool alive = i >= n ? t.isPlaying : StepSafely(t, t.ignoreTimeScale ? unscaledDeltaSeconds : deltaSeconds);
             if (alive) tweens[kept++] = t;
+            else Keep(t);
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
+    }
+
+    private void Keep(Tweener t)
+    {
+        if (t.motion is AxisMotion && ended.Count < 256) ended.Push(t);
     }
 
     private static bool StepSafely(Tweener t, float seconds)

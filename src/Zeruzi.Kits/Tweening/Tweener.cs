@@ -18,22 +18,45 @@ public enum LoopType
 /// </summary>
 public sealed class Tweener
 {
-    private readonly Func<Action<float>> begin;
-    private Action<float>? apply;
+    private bool begun;
     private float elapsed;
     private int loopsDone;
 
-    internal Tweener(EngineObject target, string property, float durationSeconds, Func<Action<float>> begin)
+    internal Tweener(EngineObject target, string property, float durationSeconds, TweenMotion motion)
     {
         this.target = target;
         this.property = property;
         this.durationSeconds = Math.Max(0f, durationSeconds);
-        this.begin = begin;
+        this.motion = motion;
     }
 
-    public EngineObject target { get; }
-    public string property { get; }
-    public float durationSeconds { get; }
+    internal TweenMotion motion { get; private set; }
+
+    /// <summary>Made new again for another run (the next swing of a door), with
+    /// the defaults a fresh tween has; whoever held it for the run before must not hold it any more.</summary>
+    internal void Restart(EngineObject on, string name, float seconds, TweenMotion with)
+    {
+        target = on;
+        property = name;
+        durationSeconds = Math.Max(0f, seconds);
+        motion = with;
+        begun = false;
+        elapsed = 0;
+        loopsDone = 0;
+        ease = Ease.Linear;
+        delaySeconds = 0;
+        ignoreTimeScale = false;
+        loopType = LoopType.Once;
+        loops = 0;
+        isPlaying = true;
+        completed = null;
+        finished = false;
+        paused = false;
+    }
+
+    public EngineObject target { get; private set; }
+    public string property { get; private set; }
+    public float durationSeconds { get; private set; }
     public Ease ease { get; private set; } = Ease.Linear;
     public float delaySeconds { get; private set; }
     public bool ignoreTimeScale { get; private set; }
@@ -115,16 +138,20 @@ public sealed class Tweener
             seconds = -delaySeconds;
             delaySeconds = 0;
         }
-        apply ??= begin();
+        if (!begun)
+        {
+            begun = true;
+            motion.Begin();
+        }
         elapsed += seconds;
         while (true)
         {
             if (durationSeconds > 0 && elapsed < durationSeconds)
             {
-                apply(Eased(elapsed / durationSeconds));
+                motion.Apply(Eased(elapsed / durationSeconds));
                 return true;
             }
-            apply(Eased(1f));
+            motion.Apply(Eased(1f));
             if (loopType == LoopType.Once || (loops >= 0 && loopsDone >= loops))
             {
                 isPlaying = false;

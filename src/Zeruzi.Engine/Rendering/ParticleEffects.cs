@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Zeruzi.Engine.Rendering;
+
+/// <summary>
+/// Short-lived copies of effect templates (sparks where a shot lands, a muzzle flash, a blast): each is shown
+/// for its seconds, then hidden and kept to be shown again, instead of a fresh copy made and destroyed each
+/// time. A fight shows several a second, and a copy of a template is kilobytes of garbage. A kept copy comes
+/// back as a new one would: its particle systems start their burst again, its sounds play from the start.
+/// Copies live in the scene like any object and go with it.
+/// </summary>
+public sealed class ParticleEffects
+{
+    private readonly Runtime runtime;
+    private readonly Dictionary<GameObject, Stack<Shown>> spares = new(ReferenceEqualityComparer.Instance);
+    private readonly List<GameObject> gone = [];
+
+    private ParticleEffects(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The effects of the running game, made on first use.</summary>
+    public static ParticleEffects Current
+    {
+        get
+        {
+            var rt = Runtime.Require;
+            if (rt.Services.Find<ParticleEffects>() is { } e) return e;
+            e = new ParticleEffects(rt);
+            rt.Services.Set(e);
+            return e;
+        }
+    }
+
+    /// <summary>Copies kept hidden for <paramref name="template"/> now.</summary>
+    public int SpareCount(GameObject template) => spares.TryGetValue(template, out var s) ? s.Count : 0;
+
+    /// <summary>Shows a copy of <paramref name="template"/> at a world pose (under <paramref name="parent"/> when
+    /// given, keeping that pose) for <paramref name="seconds"/> of game time, then hides it for the next time.</summary>
+    public static GameObject Show(GameObject template, Vector3 position, Quaternion rotation, float seconds, Transform? parent = null) =>
+        Current.ShowCopy(template, position, rotation, seconds, parent);
+
+    private GameObject ShowCopy(GameObject template, Vector3 position, Quaternion rotation, float seconds, Transform? parent)
+    {
+        var shown = Spare(template);
+        GameObject go;
+        if (shown is null)
+        {
+            go = GameObject.Instantiate(template, position, rotation);
+            shown = new Shown(this, go, template);
+            if (parent is not null) go.transform.SetParent(parent, true);
+        }
+        else
+        {
+            go = shown.Copy;
+            if (go.transform.parent != parent) go.transform.SetParent(parent, true);
+            go.transform.SetPositionAndRotation(position, rotation);
+            foreach (var t in shown.Trails) t.Clear();
+        }
+        go.SetActive(true);
+        runtime.Scheduler.AddEngineStep(shown.Hide, MathF.Max(0f, seconds));
+        return go;
+    }
+
+    private Shown? Spare(GameObject template)
+    {
+        if (!spares.TryGetValue(template, out var stack))
+        {
+            ForgetGoneTemplates();
+            return null;
+        }
+        while (stack.TryPop(out var s))
+            if (s.Copy.Exists()) return s;
+        return null;
+    }
+
+    /// <summary>Templates of scenes unloaded since: their copies went with them.</summary>
+    private void ForgetGoneTemplates()
+    {
+        foreach (var t in spares.Keys)
+            if (!t.Exists()) gone.Add(t);
+        foreach (var t in gone) spares.Remove(t);
+        gone.Clear();
+    }
+
+    private void Keep(Shown shown)
+    {
+        if (!shown.Copy.Exists() || !shown.Template.Exists()) return;
+        foreach (var p in shown.Particles) p.Stop(clear: true);
+        shown.Copy.SetActive(false);
+        if (!spares.TryGetValue(shown.Template, out var stack)) spares[shown.Template] = stack = new Stack<Shown>();
+        stack.Push(shown);
+    }
+
+    /// <summary>One copy and what must be reset when it is shown again; its hiding step is made once.</summary>
+    private sealed class Shown
+    {
+        public readonly GameObject Copy;
+        public readonly GameObject Template;
+        public readonly Action Hide;
+        public readonly List<ParticleSystem> Particles = [];
+        public readonly List<TrailRenderer> Trails = [];
+
+        public Shown(ParticleEffects owner, GameObject copy, GameObject template)
+        {
+            Copy = copy;
+            Template = template;
+            Hide = () => owner.Keep(this);
+            copy.GetComponentsInChildren(true, Particles);
+            copy.GetComponentsInChildren(true, Trails);
+        }
+    }
+}
