@@ -1,5 +1,4 @@
 using Zeruzi.Engine;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Regression;
@@ -11,12 +10,7 @@ public class MissionDeterminismTests
     private static ulong PlayAndHash(int level)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level, unlocked: true);
         h.SetAxis("Vertical", 1f);
         h.RunFor(3f);
         h.SetAxis("Horizontal", 0.6f);
