@@ -98,11 +98,7 @@ public class MissionMusicTests
     public void MissionEnd_FadesTheMusicOutAndPlaysThePanelsSting(string panel, string sting)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(1);
         h.RunFor(1f);
         var music = GameObject.FindObjectOfType<MissionMusic>()!;
         var controller = Level_Handler.instance!.GetComponent<Zeruzi_Controller>()!;

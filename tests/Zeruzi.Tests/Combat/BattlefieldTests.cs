@@ -2,7 +2,6 @@ using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
 using Zeruzi.Game.Combat;
 using Zeruzi.Game.Level;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Combat;
@@ -67,10 +66,7 @@ public class BattlefieldTests
     public void FightLevels_HaveTheirCratesCentreAndSpawner_OnceTheMissionStarts(int level)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
+        h.AtBriefing(level);
         Assert.Empty(GameObject.FindObjectsOfType<BreakBoxScript>());
         h.Click("StartButton");
         h.RunFrames(2);

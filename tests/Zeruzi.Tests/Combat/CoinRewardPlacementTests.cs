@@ -4,7 +4,6 @@ using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Combat;
 using Zeruzi.Game.Level;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Combat;
@@ -21,11 +20,7 @@ public class CoinRewardPlacementTests
     public void CoinReward_AfterAKill_ClearOfTheFormInPlayAndOfTheDisplay_GoneAfterItsTime(int mission)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, mission);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(mission);
         h.RunFor(1f);
         var enemy = enemycounter.instance!.Current!.GetComponent<DamageManager>()!;
         enemy.ApplyDamage(100_000, Level_Handler.instance!.currentplayer);

@@ -1,7 +1,6 @@
 using Zeruzi.Engine;
 using Zeruzi.Game.Combat;
 using Zeruzi.Game.Level;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Combat;
@@ -16,12 +15,7 @@ public class ExtrasTests
     public void Extras_ComeOneAtATime_EachDeathBringsTheNext_AndNonePays(int level, int count)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level, tutorialSeen: true);
         h.RunFrames(2);
         var counter = enemycounter.instance!;
         Assert.Equal(count, counter.extras.Length);

@@ -15,12 +15,7 @@ public class FightLevelTests
     internal static GameHarness Play(int level)
     {
         var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level, unlocked: true);
         h.RunFrames(2);
         return h;
     }

@@ -12,12 +12,8 @@ public class RobotFightControlsTests
     private static GameHarness Play(int gun)
     {
         var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 9);
         Prefs.SetInt(ProgressKeys.Gun, gun);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(9);
         h.RunFrames(2);
         return h;
     }

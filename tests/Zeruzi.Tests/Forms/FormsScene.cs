@@ -2,7 +2,6 @@ using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Game.Level;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Forms;
@@ -14,15 +13,7 @@ internal static class FormsScene
 
     public static GameHarness Play(int level, bool tutorialSeen = true)
     {
-        var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
-        Prefs.SetInt(ProgressKeys.TransformTutorial, tutorialSeen ? 1 : 0);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
-        return h;
+        return new GameHarness().IntoPlay(level, unlocked: true, tutorialSeen);
     }
 
     public static Level_Handler Manager => Level_Handler.instance!;

@@ -56,6 +56,19 @@ public sealed partial class GameHarness
 
     public void SetAxis(string name, float value) => Runtime.Input.FeedAxis(name, value, InputSource);
 
+    /// <summary>The same eight seconds of steering in any mission and form: ahead, ahead and to the right, then
+    /// hands off; for comparing two runs of a mission.</summary>
+    public void DriveAbout()
+    {
+        SetAxis("Vertical", 1f);
+        RunFor(3f);
+        SetAxis("Horizontal", 0.6f);
+        RunFor(3f);
+        SetAxis("Vertical", 0f);
+        SetAxis("Horizontal", 0f);
+        RunFor(2f);
+    }
+
     public void SetButton(string name, bool held) => Runtime.Input.FeedButton(name, held, InputSource);
 
     private void RequireOnTop(string name, Vector2 p)

@@ -1,5 +1,6 @@
 using Zeruzi.Content;
 using Zeruzi.Engine;
+using Zeruzi.Game.State;
 
 namespace Zeruzi.Tests.Harness;
 
@@ -41,6 +42,29 @@ public sealed partial class GameHarness : IDisposable
     public GameHarness Load(string sceneName)
     {
         Runtime.Start(sceneName);
+        return this;
+    }
+
+    /// <summary>Opens mission <paramref name="level"/> in the real gameplay scene and skips its intro with the
+    /// button, leaving the briefing up. <paramref name="unlocked"/> stores the mission as the furthest one
+    /// unlocked; <paramref name="tutorialSeen"/> marks the transformation tutorial as already shown.</summary>
+    public GameHarness AtBriefing(int level, bool unlocked = false, bool tutorialSeen = false)
+    {
+        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
+        if (unlocked) Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
+        if (tutorialSeen) Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
+        Load(SceneNames.Gameplay);
+        RunFrames(2);
+        Click("IntroSkipButton");
+        return this;
+    }
+
+    /// <summary>As <see cref="AtBriefing"/>, then presses START: the mission is in play, with no frame ticked
+    /// after the click, so each test waits as long as it needs.</summary>
+    public GameHarness IntoPlay(int level, bool unlocked = false, bool tutorialSeen = false)
+    {
+        AtBriefing(level, unlocked, tutorialSeen);
+        Click("StartButton");
         return this;
     }
 

@@ -27,11 +27,7 @@ public class BindingOperationTests
     private static GameHarness InPlay(int level = 2)
     {
         var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level);
         h.RunFrames(2);
         return h;
     }
@@ -85,10 +81,7 @@ public class BindingOperationTests
     public void Arrows_BehindTheBriefing_DoNotMoveTheRobot()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
+        h.AtBriefing(1);
         h.RunFor(1f);
         var robot = h.Find("Robot").transform;
         var before = robot.position;

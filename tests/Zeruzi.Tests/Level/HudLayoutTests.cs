@@ -2,7 +2,6 @@ using Zeruzi.Content.Gameplay;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Level;
@@ -20,11 +19,7 @@ public class HudLayoutTests
     public void WeaponPanel_ShowsOnlyInMissionsWithSomethingToFight(int level, bool shown)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level);
         h.RunFrames(2);
         Assert.Equal(shown, GameObject.Find("WeaponPanel") is { activeInHierarchy: true });
     }
@@ -43,11 +38,7 @@ public class HudLayoutTests
         using var h = new GameHarness();
         h.Runtime.ScreenWidth = width;
         h.Runtime.ScreenHeight = height;
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level);
         h.RunFrames(2);
         // The subtitles' card is placed while it speaks; show it where the briefing's narration puts it in play.
         var subtitle = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.gameObject.name == "SubtitleCard");
@@ -97,11 +88,7 @@ public class HudLayoutTests
     public void ObjectiveArrow_InEachForm_ShowsBelowTheClockAndInView(int level)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level);
         h.RunFor(1f);
         var arrow = GameObject.FindWithTag("arrow")!;
         var at = Zeruzi.Engine.Rendering.Camera.main!.WorldToScreenPoint(arrow.transform.position);
@@ -116,11 +103,7 @@ public class HudLayoutTests
     public void AimMarks_UnderThePausePanel_AreNotDrawnOverIt()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(1);
         h.RunFor(0.5f);
         int Marks() => h.Runtime.Ui.GuiCommands.Count(c => c.Kind == GuiCommandKind.Texture);
         Assert.True(Marks() > 0, "the robot's crosshair is drawn in play");
@@ -141,11 +124,7 @@ public class HudLayoutTests
         using var h = new GameHarness();
         h.Runtime.ScreenWidth = width;
         h.Runtime.ScreenHeight = height;
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level);
         h.RunFrames(2);
         var notice = GameObject.FindObjectsOfType<RectTransform>(includeInactive: true).First(r => r.gameObject.name == Zeruzi.Content.Notices.SaveNoticeOverlay.PanelName);
         notice.gameObject.SetActive(true);

@@ -11,16 +11,7 @@ namespace Zeruzi.Tests.Level;
 /// the stored volumes and the fail panel's line when the clock runs out.</summary>
 public class MissionDisplayTests
 {
-    private static GameHarness Briefing(int level)
-    {
-        var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        return h;
-    }
+    private static GameHarness Briefing(int level) => new GameHarness().AtBriefing(level, unlocked: true);
 
     private static GameHarness Play(int level)
     {

@@ -2,7 +2,6 @@ using Zeruzi.Content.Gameplay;
 using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Level;
@@ -33,10 +32,7 @@ public class MissionGoalTests
     public void Briefing_OfAParkingMission_ShowsTheGoalAndCountsBaysNotOnlyCoins()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 13);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
+        h.AtBriefing(13);
         Assert.StartsWith("Goal: Park in the bay.", h.Find("MissionFacts").GetComponent<Text>()!.text);
         h.Click("StartButton");
         h.RunFrames(2);

@@ -1,5 +1,4 @@
 using Zeruzi.Engine;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Level;
@@ -12,11 +11,7 @@ public class MissionNineTests
     public void MissionNine_TwentySecondsInPlay_NoGuardIsSentBelowTheGround()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 9);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(9);
         h.RunFor(20f);
         var lost = h.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("found no way", StringComparison.Ordinal)).Select(e => e.Message).ToList();
         Assert.True(lost.Count == 0, string.Join("\n", lost));

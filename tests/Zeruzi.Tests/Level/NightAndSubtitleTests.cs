@@ -55,11 +55,8 @@ public class NightAndSubtitleTests
     public void BriefingNarration_IsSubtitledSentenceBySentence_UnlessSwitchedOff(int level, bool on)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
         if (!on) Prefs.SetInt(Subtitles.PrefKey, 0);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
+        h.AtBriefing(level);
         h.RunFor(1f);
         var card = GameObject.Find("SubtitleCard");
         if (!on)
@@ -77,10 +74,7 @@ public class NightAndSubtitleTests
     public void Narration_WhileItSpeaks_DipsTheMusicAndGivesItBackAfter()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
+        h.AtBriefing(1);
         h.RunFor(1.5f);
         Assert.InRange(h.Runtime.Audio.MusicDuck, Subtitles.DuckedMusic - 0.01f, Subtitles.DuckedMusic + 0.2f);
         Assert.Equal(1f, h.Runtime.Audio.MusicVolume);

@@ -121,11 +121,7 @@ public class KeySettingsTests
     {
         using var h = new GameHarness();
         Prefs.SetInt(CityMap.HeadingUpKey, 1);
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(3);
         h.RunFrames(2);
         var map = h.Find("minimap").GetComponent<Zeruzi.Kits.Minimap.Minimap>()!;
         Assert.True(map.headingUp);

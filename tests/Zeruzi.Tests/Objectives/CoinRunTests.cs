@@ -3,7 +3,6 @@ using Zeruzi.Content.Objectives;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Rendering;
 using Zeruzi.Game.Level;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Objectives;
@@ -19,11 +18,7 @@ public class CoinRunTests
     public void CoinLevel_ScriptedWalker_FollowsTheArrowCollectsTheTargetAndWins(int level)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level);
         h.RunFrames(2);
         var manager = Level_Handler.instance!;
         var arrow = GameObject.FindWithTag("arrow")!.GetComponent<ObjectiveArrow>()!;

@@ -53,11 +53,7 @@ public class LevelLayoutTests
     public void DirectionArrow_InPlay_FloatsOverTheFormAndPointsAtTheOpenZoneOrNearestCoin(int level, string aim)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level);
         h.RunFrames(2);
         var arrow = GameObject.FindWithTag("arrow")!.GetComponent<ObjectiveArrow>()!;
         var player = Level_Handler.instance!.currentplayer!.transform.position;

@@ -39,11 +39,7 @@ public class LevelPropTests
     public void MissionOne_InPlay_ThePasserByOpensTheDoorOnTheWayThrough()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(1);
         var door = Level_Handler.instance!.currentlevelz!.GetComponentInChildren<dooropener>()!;
         float Angle() => MathF.Abs(((door.transform.localEulerAngles.Y % 360f) + 540f) % 360f - 180f);
         h.RunUntil(() => Angle() > 90f, 60 * 15, "the door swings open for the passer-by");
@@ -55,11 +51,7 @@ public class LevelPropTests
     public void MissionTraffic_WakesNearThePlayer_SleepsWhenTheyAreFar_AndLeavesAWreckToItsRespawn()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 7);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(7);
         var manager = Level_Handler.instance!;
         var waker = manager.GetComponent<objopener2>()!;
         h.RunFor(1.5f);
@@ -121,11 +113,7 @@ public class LevelPropTests
     public void FightDepot_ABlowBeforeThePlayerCameNear_LeavesIt_OnceReadiedASmashBringsItDown()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 25);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(25);
         var manager = Level_Handler.instance!;
         var depot = manager.GetComponent<objopener3>()!.buildings[0]!.GetComponent<RigidDestruction>()!;
         var player = manager.currentplayer!;

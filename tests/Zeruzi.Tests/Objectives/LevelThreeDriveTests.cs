@@ -2,7 +2,6 @@ using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.Objectives;
-using Zeruzi.Game.State;
 using Zeruzi.Kits.Vehicles;
 using Zeruzi.Tests.Harness;
 
@@ -34,10 +33,7 @@ public class LevelThreeDriveTests
     public void LevelThree_ScriptedDriver_ParksInBothBaysAndWins()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
+        h.AtBriefing(3);
         var form = h.Find("Car");
         // Until the car form drives by itself, the fixture gives it the vehicle kit, player controlled.
         var car = form.GetComponent<CarController>() ?? VehicleRig.Attach(form, CarTuning.Car);

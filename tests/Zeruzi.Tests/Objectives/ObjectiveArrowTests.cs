@@ -5,7 +5,6 @@ using Zeruzi.Engine.Rendering;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.Objectives;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Objectives;
@@ -34,11 +33,7 @@ public class ObjectiveArrowTests
         using var h = new GameHarness();
         h.Runtime.ScreenWidth = width;
         h.Runtime.ScreenHeight = height;
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level);
         h.RunFor(1f);
         var cam = Camera.main!;
         var player = Level_Handler.instance!.currentplayer!;

@@ -24,13 +24,7 @@ public class ZoneChainTests
     public void Mission_EachZoneInTurn_CompletesWithItsVehicleAndTheLastWins(int level, string[] kinds)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
-        Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(level, unlocked: true, tutorialSeen: true);
         h.RunFrames(2);
         var manager = Level_Handler.instance!;
         var vehicle = manager.currentplayer!;
@@ -54,13 +48,8 @@ public class ZoneChainTests
     public void Dropoff_WaitsWithTheStoredRobotsPickUp_AndSwapsTheCarForItsParkedCopy()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 24);
         Prefs.SetInt(ProgressKeys.Gun, 2);
-        Prefs.SetInt(ProgressKeys.TransformTutorial, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(24, tutorialSeen: true);
         h.RunFrames(2);
         var manager = Level_Handler.instance!;
         var car = manager.currentplayer!;

@@ -58,13 +58,7 @@ public class MissionAfterMissionTests(ITestOutputHelper output)
     /// <summary>The same few seconds of driving about in any mission.</summary>
     private static Look PlayAWhile(GameHarness h)
     {
-        h.SetAxis("Vertical", 1f);
-        h.RunFor(3f);
-        h.SetAxis("Horizontal", 0.6f);
-        h.RunFor(3f);
-        h.SetAxis("Vertical", 0f);
-        h.SetAxis("Horizontal", 0f);
-        h.RunFor(2f);
+        h.DriveAbout();
         return Observe();
     }
 
@@ -75,33 +69,11 @@ public class MissionAfterMissionTests(ITestOutputHelper output)
         return new Look(Time.timeScale, DamageManager.playerHP, TimeController.starttimer, clock.timeToCompleteLevel, m.remaintargets,
             m.coinsearned, m.currentplayer?.name ?? "none", ParkingZone.Open.Count, CoinSpin.Active.Count, MinimapIcon.Active.Count,
             Constants.isGamePaused, Constants.isAdPlaying, TweenRunner.Current.activeCount, ChaseCamera.instance?.target?.name ?? "none",
-            GameObject.FindObjectsOfType<Transform>(includeInactive: true).Length, PoseHash());
+            GameObject.FindObjectsOfType<Transform>(includeInactive: true).Length, ContactHash());
     }
 
-    private static ulong PoseHash()
-    {
-        ulong hash = 14695981039346656037UL;
-        void Mix(float v)
-        {
-            hash ^= (uint)BitConverter.SingleToInt32Bits(v);
-            hash *= 1099511628211UL;
-        }
-        // What can touch or be touched: the forms, enemies, traffic, pickups (scenery that turns with the clock is left out).
-        foreach (var c in GameObject.FindObjectsOfType<Collider>())
-        {
-            var t = c.transform;
-            var p = t.position;
-            var q = t.rotation;
-            Mix(p.X);
-            Mix(p.Y);
-            Mix(p.Z);
-            Mix(q.X);
-            Mix(q.Y);
-            Mix(q.Z);
-            Mix(q.W);
-        }
-        return hash;
-    }
+    // What can touch or be touched: the forms, enemies, traffic, pickups (scenery that turns with the clock is left out).
+    private static ulong ContactHash() => PoseHash.Of(GameObject.FindObjectsOfType<Collider>().Select(c => c.transform));
 
     /// <summary>Where each thing that can touch or be touched stands, for the test's output when they part.</summary>
     private static Dictionary<string, Vector3> Poses()

@@ -1,5 +1,4 @@
 using Zeruzi.Engine;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 
 namespace Zeruzi.Tests.Regression;
@@ -11,43 +10,9 @@ public class MissionDeterminismTests
     private static ulong PlayAndHash(int level)
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, level);
-        Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
-        h.SetAxis("Vertical", 1f);
-        h.RunFor(3f);
-        h.SetAxis("Horizontal", 0.6f);
-        h.RunFor(3f);
-        h.SetAxis("Vertical", 0f);
-        h.SetAxis("Horizontal", 0f);
-        h.RunFor(2f);
-        return PoseHash();
-    }
-
-    private static ulong PoseHash()
-    {
-        ulong hash = 14695981039346656037UL;
-        void Mix(float v)
-        {
-            hash ^= (uint)BitConverter.SingleToInt32Bits(v);
-            hash *= 1099511628211UL;
-        }
-        foreach (var t in GameObject.FindObjectsOfType<Transform>())
-        {
-            var p = t.position;
-            var q = t.rotation;
-            Mix(p.X);
-            Mix(p.Y);
-            Mix(p.Z);
-            Mix(q.X);
-            Mix(q.Y);
-            Mix(q.Z);
-            Mix(q.W);
-        }
-        return hash;
+        h.IntoPlay(level, unlocked: true);
+        h.DriveAbout();
+        return PoseHash.Of(GameObject.FindObjectsOfType<Transform>());
     }
 
     [Theory]

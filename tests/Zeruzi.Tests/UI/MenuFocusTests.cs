@@ -131,11 +131,7 @@ public class MenuFocusTests
     public void Focus_OnThePausePanel_StartsOnResumeAndWalksItsButtons()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 2);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(2);
         h.Click("PauseButton");
         Assert.Equal("ResumeButton,PauseHelpButton,PauseHomeButton,PauseHelpButton,PauseRestartButton,ResumeButton", string.Join(",", Walk(h, "DDRLLU")));
         h.SetButton("Submit", true);

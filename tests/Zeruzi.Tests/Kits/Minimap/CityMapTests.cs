@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zeruzi.Content.City;
 using Zeruzi.Engine;
-using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
 using MapComponent = Zeruzi.Kits.Minimap.Minimap;
 
@@ -46,11 +45,7 @@ public class CityMapTests
     public void CornerMap_InPlay_DrawsTheStreetsAndARouteToTheArrowsObjective()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(3);
         h.RunFor(0.5f);
         var map = h.Find("minimap").GetComponent<MapComponent>()!;
         Assert.True(map.transform.Find("Blocks")!.childCount > 50, "the streets and blocks are drawn");
@@ -64,11 +59,7 @@ public class CityMapTests
     public void FullMap_OnM_OpensFrozenAndClosesOnMOrEscape()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 1);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(1);
         void Tap(string button)
         {
             h.SetButton(button, true);
@@ -98,11 +89,7 @@ public class CityMapTests
     public void HelpPanel_OnF1_ListsTheKeysOfTheFormInPlay()
     {
         using var h = new GameHarness();
-        Prefs.SetInt(ProgressKeys.SelectedLevel, 3);
-        h.Load(SceneNames.Gameplay);
-        h.RunFrames(2);
-        h.Click("IntroSkipButton");
-        h.Click("StartButton");
+        h.IntoPlay(3);
         h.SetButton("Help", true);
         h.RunFrames(1);
         h.SetButton("Help", false);
