@@ -14,6 +14,10 @@ public sealed class ParticleEffects
     private readonly Runtime runtime;
     private readonly Dictionary<GameObject, Stack<Shown>> spares = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> gone = [];
+    // Copies asked to be kept ready and copies made, per template.
+    private readonly Dictionary<GameObject, Share> wanted = new(ReferenceEqualityComparer.Instance);
+
+    private record struct Share(int Wanted, int Made);
 
     private ParticleEffects(Runtime runtime) => this.runtime = runtime;
 
@@ -28,6 +32,30 @@ public sealed class ParticleEffects
             rt.Services.Set(e);
             return e;
         }
+    }
+
+    /// <summary>Something that may show <paramref name="count"/> copies of <paramref name="template"/> at once
+    /// starts: hidden copies are made now, until every such share is there, so the first fight makes none.
+    /// A template shown on its own activation (not hidden) is left to be copied when shown.</summary>
+    public void Reserve(GameObject template, int count)
+    {
+        if (template.activeSelf) return;
+        if (!wanted.TryGetValue(template, out var w)) ForgetGoneTemplates();
+        w.Wanted += count;
+        while (w.Made < w.Wanted)
+        {
+            var go = GameObject.Instantiate(template);
+            w.Made++;
+            if (!spares.TryGetValue(template, out var stack)) spares[template] = stack = new Stack<Shown>();
+            stack.Push(new Shown(this, go, template));
+        }
+        wanted[template] = w;
+    }
+
+    /// <summary>What <see cref="Reserve"/> asked for goes; the copies stay for whoever shows them next.</summary>
+    public void Release(GameObject template, int count)
+    {
+        if (wanted.TryGetValue(template, out var w)) wanted[template] = w with { Wanted = Math.Max(0, w.Wanted - count) };
     }
 
     /// <summary>Copies kept hidden for <paramref name="template"/> now.</summary>
@@ -46,6 +74,7 @@ public sealed class ParticleEffects
         {
             go = GameObject.Instantiate(template, position, rotation);
             shown = new Shown(this, go, template);
+            if (wanted.TryGetValue(template, out var w)) wanted[template] = w with { Made = w.Made + 1 };
             if (parent is not null) go.transform.SetParent(parent, true);
         }
         else
@@ -77,7 +106,13 @@ public sealed class ParticleEffects
     {
         foreach (var t in spares.Keys)
             if (!t.Exists()) gone.Add(t);
-        foreach (var t in gone) spares.Remove(t);
+        foreach (var t in wanted.Keys)
+            if (!t.Exists() && !gone.Contains(t)) gone.Add(t);
+        foreach (var t in gone)
+        {
+            spares.Remove(t);
+            wanted.Remove(t);
+        }
         gone.Clear();
     }
 

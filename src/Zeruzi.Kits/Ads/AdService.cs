@@ -50,6 +50,8 @@ public sealed partial class AdService : Behaviour
     [NonSerialized] private readonly Slot banner = new(AdKind.Banner);
     [NonSerialized] private readonly Slot medium = new(AdKind.MediumRectangle);
     [NonSerialized] private readonly Slot interstitial = new(AdKind.Interstitial);
+    // The three in one array made once: walked every frame.
+    [NonSerialized] private Slot[]? all;
     [NonSerialized] private float interstitialOpenFor;
     [NonSerialized] private int houseAdIndex;
     [NonSerialized] private float spacingLeft;
@@ -190,7 +192,7 @@ public sealed partial class AdService : Behaviour
     private void HideEverything()
     {
         bool wasPlaying = interstitial.Visible;
-        foreach (var s in (Slot[])[banner, medium, interstitial])
+        foreach (var s in all ??= [banner, medium, interstitial])
         {
             s.Visible = false;
             RefreshOverlay(s);
@@ -202,7 +204,7 @@ public sealed partial class AdService : Behaviour
     {
         // Unscaled: ads load and count down while the game is paused at time scale 0.
         float dt = Time.unscaledDeltaTime;
-        foreach (var s in (Slot[])[banner, medium, interstitial])
+        foreach (var s in all ??= [banner, medium, interstitial])
         {
             if (!s.Loading) continue;
             s.LoadLeft -= dt;

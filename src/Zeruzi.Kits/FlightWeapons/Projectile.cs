@@ -42,8 +42,10 @@ public class Projectile : Behaviour
     [NonSerialized] private float age;
     [NonSerialized] private bool finished;
 
-    /// <summary>The launcher that fired this copy and takes it back when it ends, to fire again.</summary>
-    [NonSerialized] internal WeaponLauncher? launcher;
+    /// <summary>The template this copy was made from and the spares that take it back when it ends, to be
+    /// fired again by any gun firing that template.</summary>
+    [NonSerialized] internal GameObject? template;
+    [NonSerialized] internal ShotSpares? spares;
 
     public Vector3 Velocity => velocity;
 
@@ -154,9 +156,9 @@ public class Projectile : Behaviour
     {
         if (finished) return;
         finished = true;
-        if (launcher.Exists())
+        if (spares is not null && template is not null)
         {
-            launcher!.KeepSpare(gameObject);
+            spares.Keep(template, gameObject);
             return;
         }
         GameObject.Destroy(gameObject);

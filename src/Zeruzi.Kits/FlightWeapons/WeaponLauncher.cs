@@ -60,11 +60,9 @@ public partial class WeaponLauncher : Behaviour
     [NonSerialized] private float reloadLeft;
     [NonSerialized] private float lockTimer;
     [NonSerialized] private Random? random;
-    // Shots that ended, kept inactive to be fired again: a fight fires several a second, and a fresh copy
-    // of the template for each is garbage.
-    [NonSerialized] private readonly Stack<GameObject> spareShots = new();
-    [NonSerialized] private readonly List<TrailRenderer> trails = [];
     [NonSerialized] private readonly List<GameObject> candidates = [];
+    // What this gun asked to be kept ready when it started, handed back when it goes.
+    [NonSerialized] private Reserved reserved;
 
     protected override void Awake()
     {
@@ -73,6 +71,46 @@ public partial class WeaponLauncher : Behaviour
         Ammo = Math.Clamp(Ammo, 0, Math.Max(AmmoMax, 0));
         AwakeSound();
     }
+
+    /// <summary>Shots and their effects are copied once, for as many as this gun's cadence has out at once:
+    /// a fight fires several a second, and a fresh copy of a template for each is garbage.</summary>
+    protected override void Start()
+    {
+        if (ProjectileTemplate is null) return;
+        var shot = ProjectileTemplate.GetComponent<Projectile>();
+        int perShot = Math.Max(1, ProjectilesPerShot);
+        float interval = MathF.Max(FireInterval, 1f / 60f);
+        reserved = new Reserved(
+            ProjectileTemplate, InFlight(shot?.LifeTime ?? 2.5f, interval) * perShot,
+            MuzzleFlash, InFlight(0.12f, interval),
+            shot?.HitEffect, InFlight(shot?.HitEffectSeconds ?? 0f, interval) * perShot,
+            (shot as Explosive)?.ExplosionEffect, InFlight((shot as Explosive)?.ExplosionEffectSeconds ?? 0f, interval) * perShot);
+        ShotSpares.Current.Reserve(ProjectileTemplate, reserved.Shots);
+        ReserveEffect(reserved.Flash, reserved.Flashes);
+        ReserveEffect(reserved.Hit, reserved.Hits);
+        ReserveEffect(reserved.Blast, reserved.Blasts);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (reserved.Shot is null || Runtime.Current is null) return;
+        ShotSpares.Current.Release(reserved.Shot, reserved.Shots);
+        if (reserved.Flash is not null) ParticleEffects.Current.Release(reserved.Flash, reserved.Flashes);
+        if (reserved.Hit is not null) ParticleEffects.Current.Release(reserved.Hit, reserved.Hits);
+        if (reserved.Blast is not null) ParticleEffects.Current.Release(reserved.Blast, reserved.Blasts);
+        reserved = default;
+    }
+
+    /// <summary>How many of something that lasts <paramref name="seconds"/> a gun firing every
+    /// <paramref name="interval"/> has at once, one more for the frame that fires the next; never over 48.</summary>
+    private static int InFlight(float seconds, float interval) => Math.Min(48, (int)MathF.Ceiling(MathF.Max(0f, seconds) / interval) + 1);
+
+    private static void ReserveEffect(GameObject? template, int count)
+    {
+        if (template is not null) ParticleEffects.Current.Reserve(template, count);
+    }
+
+    private readonly record struct Reserved(GameObject? Shot, int Shots, GameObject? Flash, int Flashes, GameObject? Hit, int Hits, GameObject? Blast, int Blasts);
 
     protected override void Update()
     {
@@ -162,38 +200,17 @@ public partial class WeaponLauncher : Behaviour
     private void Spawn(Vector3 origin, Vector3 direction)
     {
         if (ProjectileTemplate is null) return;
-        var copy = SpareShot(origin, Mathq.LookRotation(direction)) ?? GameObject.Instantiate(ProjectileTemplate, origin, Mathq.LookRotation(direction));
+        var spares = ShotSpares.Current;
+        var copy = spares.Take(ProjectileTemplate, origin, Mathq.LookRotation(direction));
         if (copy.GetComponent<Projectile>() is { } p)
         {
             p.Owner = Owner;
             p.TargetTag = TargetTag;
             p.Target = Locked ? Target : null;
-            p.launcher = this;
+            p.template = ProjectileTemplate;
+            p.spares = spares;
         }
         copy.SetActive(true);
-    }
-
-    /// <summary>A shot that ended, placed at the muzzle with its trails wiped, or null when none is kept.</summary>
-    private GameObject? SpareShot(Vector3 at, Quaternion rotation)
-    {
-        while (spareShots.TryPop(out var shot))
-        {
-            // A scene change may have taken it.
-            if (!shot.Exists()) continue;
-            shot.transform.SetPositionAndRotation(at, rotation);
-            trails.Clear();
-            shot.GetComponentsInChildren(true, trails);
-            foreach (var t in trails) t.Clear();
-            return shot;
-        }
-        return null;
-    }
-
-    /// <summary>Takes back one of this launcher's shots that ended: it is hidden until fired again.</summary>
-    internal void KeepSpare(GameObject shot)
-    {
-        shot.SetActive(false);
-        spareShots.Push(shot);
     }
 
     private Vector3 Scatter(Vector3 aim)
