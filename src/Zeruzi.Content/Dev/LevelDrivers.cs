@@ -12,11 +12,11 @@ public static class LevelDrivers
     /// span (20 s and 15 s) with room to spare.</summary>
     public const int PlayedFrames = 2300;
 
-    /// <summary>Missions the mission player is still playing after <see cref="PlayedFrames"/> frames (it shoots down
-    /// 15's gunships within the span now, so 15 is flown by the forward stick).</summary>
+    /// <summary>Missions the mission player is still playing after <see cref="PlayedFrames"/> frames; the mission
+    /// tests fail when one of them is won sooner.</summary>
     public static readonly IReadOnlySet<int> PlayedLong = new HashSet<int>
     {
-        6, 7, 8, 10, 12, 13, 16, 18, 19, 20, 21, 24, 26, 28, 29, 31, 32, 35, 36, 37, 38, 39, 40,
+        6, 7, 10, 12, 13, 18, 20, 21, 24, 28, 29, 31, 32, 36, 38, 39, 40,
     };
 
     public static ILevelDriver For(int level, Runtime runtime) =>

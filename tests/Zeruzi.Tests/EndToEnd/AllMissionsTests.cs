@@ -26,6 +26,11 @@ public class AllMissionsTests(ITestOutputHelper output)
         output.WriteLine(result.Line);
         Assert.True(result.Won, result.Line);
         Assert.True(result.SecondsUsed < result.LimitSeconds, result.Line);
+        // The level benchmark and the garbage checks measure a mission with this player only where it is still
+        // playing when their span ends: a mission it now wins sooner must leave that list.
+        float playedSeconds = LevelDrivers.PlayedFrames * GameHarness.FrameSeconds;
+        Assert.False(LevelDrivers.PlayedLong.Contains(level) && result.SecondsUsed <= playedSeconds,
+            $"mission {level} is won in {result.SecondsUsed:0.0} s, inside the {playedSeconds:0.0} s LevelDrivers.PlayedLong promises");
     }
 
     [Theory]
