@@ -112,13 +112,13 @@ public class ThrowController : Behaviour
         if (aiming)
         {
             if (rig is not null) rig.minTiltAngle = AimingMinTilt;
-            Invoke(toAxeCam!, CameraDelaySeconds);
+            AskCamera(toAxeCam!);
             transform.localRotation = Mathq.Euler(0, LookAngleX, 0);
         }
         else
         {
             if (rig is not null) rig.minTiltAngle = WalkingMinTilt;
-            Invoke(toRobotCam!, CameraDelaySeconds);
+            AskCamera(toRobotCam!);
             var e = transform.eulerAngles;
             transform.eulerAngles = e with { X = e.X + Mathq.DeltaAngle(e.X, 0f) * 0.2f };
         }
@@ -263,6 +263,13 @@ public class ThrowController : Behaviour
     {
         float u = 1f - t;
         return u * u * p0 + 2f * u * t * p1 + t * t * p2;
+    }
+
+    /// <summary>The camera follows what the aim asked for a moment ago; one step waits per target, so a frame
+    /// asks nothing new while one is still to come (they piled up, one a frame, while time stood still).</summary>
+    private void AskCamera(Action step)
+    {
+        if (!IsInvoking(step)) Invoke(step, CameraDelaySeconds);
     }
 
     public void delaycam()

@@ -20,5 +20,12 @@ public sealed class CountLabels(string prefix, string suffix = "")
         return made[count] ??= Make(count);
     }
 
+    /// <summary>Makes the texts of every count up to <paramref name="last"/> now, for a counter whose counts show
+    /// in no set order (a reload's share lands on other numbers each time), so none is made in play.</summary>
+    public void MakeUpTo(int last)
+    {
+        for (int c = 0; c <= last && c <= MaxKept; c++) For(c);
+    }
+
     private string Make(int count) => prefix + count.ToString(CultureInfo.InvariantCulture) + suffix;
 }

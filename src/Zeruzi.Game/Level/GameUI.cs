@@ -60,6 +60,7 @@ public class GameUI : Behaviour
         game = GameObject.FindObjectOfType<GameManager>();
         FindPlayer();
         voice = GetComponent<AudioSource>();
+        reloadLabels.MakeUpTo(100);
         if (weapon is not null) Log.Write(weapon.CurrentWeapon);
     }
 

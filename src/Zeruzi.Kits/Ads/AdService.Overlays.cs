@@ -148,6 +148,16 @@ public sealed partial class AdService
         if (!interstitial.Visible || interstitialClose is null || !interstitialClose.Exists()) return;
         float left = interstitialCloseDelay - interstitialOpenFor;
         interstitialClose.interactable = left <= 0;
-        if (interstitialCloseLabel is not null) interstitialCloseLabel.text = left > 0 ? $"Close in {MathF.Ceiling(left):0}" : "Close  X";
+        if (interstitialCloseLabel is not null) interstitialCloseLabel.text = left > 0 ? CloseIn((int)MathF.Ceiling(left)) : "Close  X";
+    }
+
+    // The countdown's texts, each made once: the label is set every frame the interstitial shows.
+    private readonly List<string> closeInLabels = [];
+
+    private string CloseIn(int seconds)
+    {
+        if (seconds < 0 || seconds > 600) return $"Close in {seconds}";
+        while (closeInLabels.Count <= seconds) closeInLabels.Add($"Close in {closeInLabels.Count}");
+        return closeInLabels[seconds];
     }
 }

@@ -34,7 +34,12 @@ public class FrameGarbageTests
     [InlineData(6, 8, 1024)]
     [InlineData(12, 8, 1024)]
     [InlineData(15, EventFrames, EventBytes)]
-    [InlineData(38, 24, 32 << 10)]
+    // Each kill: the enemy destroyed, a gunship's wreck with a body of its own copied; and an enemy rocket's first flight.
+    [InlineData(38, 20, 24 << 10)]
+    // Crates broken into pieces copied at the break, kills by the laser and the blaster, the blaster's extra sparks.
+    [InlineData(31, 100, 192 << 10)]
+    // Kills and the coin counter's text rebuilt at each.
+    [InlineData(39, 70, 32 << 10)]
     [InlineData(25, EventFrames, EventBytes)]
     [InlineData(21, EventFrames, EventBytes)]
     [InlineData(7, EventFrames, 2048)]
@@ -47,7 +52,8 @@ public class FrameGarbageTests
     [InlineData(34, 8, 6144)]
     [InlineData(16, 300, 96 << 10)]
     [InlineData(37, 340, 200 << 10)]
-    [InlineData(40, 180, 128 << 10)]
+    // Kills by the laser and the blaster, enemy rockets, the blaster's extra sparks.
+    [InlineData(40, 80, 64 << 10)]
     public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level, int maxFrames, long maxBytes)
     {
         using var h = new GameHarness();
