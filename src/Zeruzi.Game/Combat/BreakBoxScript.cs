@@ -1,5 +1,6 @@
 using Zeruzi.Engine;
 using Zeruzi.Engine.Physics;
+using Zeruzi.Kits.Destruction;
 using Zeruzi.Kits.FlightWeapons;
 
 namespace Zeruzi.Game.Combat;
@@ -7,7 +8,8 @@ namespace Zeruzi.Game.Combat;
 /// <summary>
 /// A breakable box: <see cref="Break"/> puts its broken copy (pieces with rigid bodies) where it stood, blows the
 /// pieces apart from that spot and removes the intact box. A shot, a blast or the axe's impact breaks it, since
-/// it takes damage like anything else that can be hurt.
+/// it takes damage like anything else that can be hurt. Each box has a broken copy kept for it from its start,
+/// shared with the other boxes of the same template, so a break in a fight copies nothing.
 /// </summary>
 public class BreakBoxScript : Behaviour, IDamageable
 {
@@ -17,9 +19,25 @@ public class BreakBoxScript : Behaviour, IDamageable
     public GameObject? breakedBox;
 
     [NonSerialized] private bool broken;
+    [NonSerialized] private GameObject? reservedFor;
+    [NonSerialized] private readonly List<Rigidbody> bodies = [];
 
-    /// <summary>The broken copy, once made.</summary>
+    /// <summary>The broken copy, once shown.</summary>
     public GameObject? Pieces { get; private set; }
+
+    protected override void Start()
+    {
+        if (breakedBox is null || broken) return;
+        reservedFor = breakedBox;
+        ShotSpares.Current.Reserve(reservedFor, 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (reservedFor is null) return;
+        if (Runtime.Current is not null) ShotSpares.Current.Release(reservedFor, 1);
+        reservedFor = null;
+    }
 
     public void Break()
     {
@@ -28,10 +46,14 @@ public class BreakBoxScript : Behaviour, IDamageable
         var at = transform.position;
         if (breakedBox is not null)
         {
-            Pieces = GameObject.Instantiate(breakedBox, at, transform.rotation);
+            Pieces = ShotSpares.Current.Take(breakedBox, at, transform.rotation);
+            Pieces.GetComponent<Debris>()?.KeepFor(breakedBox);
             Pieces.SetActive(true);
-            foreach (var rb in Pieces.GetComponentsInChildren<Rigidbody>())
+            bodies.Clear();
+            Pieces.GetComponentsInChildren(false, bodies);
+            foreach (var rb in bodies)
                 rb.AddExplosionForce(BlastForce, at, BlastRadius, 0f);
+            bodies.Clear();
         }
         GameObject.Destroy(gameObject);
     }
