@@ -119,8 +119,9 @@ public sealed class FreeLookRig : Behaviour
 
         float keepOut = MathF.Max(minDistance, bodyRadius + clearance);
         // Nearer than this the form no longer fits in the picture: against a wall at its back the view tips down
-        // over it rather than close in on it.
-        float roomy = MathF.Min(distance, MathF.Max(keepOut, bodyRadius / MathF.Sin(HalfView() * Mathq.Deg2Rad)));
+        // over it rather than close in on it. The form stands round the goal, which the pivot may trail by a stride.
+        float reach = bodyRadius + Vector3.Distance(pivot, goal);
+        float roomy = MathF.Min(distance, MathF.Max(keepOut, reach / MathF.Sin(HalfView() * Mathq.Deg2Rad)));
         float lift = 0f;
         var back = Back(tiltAngle);
         float clear = ClearDistance(pivot, back, distance);
@@ -129,14 +130,14 @@ public sealed class FreeLookRig : Behaviour
             for (float up = 5f; tiltAngle + up <= steepestTilt; up += 5f)
             {
                 var steeper = Back(tiltAngle + up);
-                float there = ClearDistance(pivot, steeper, distance);
+                float there = Usable(steeper, ClearDistance(pivot, steeper, distance), keepOut);
                 if (there <= clear) continue;
-                // Over the top of a wall the form's legs would be hidden behind it: then close, on this side.
+                // Over the top of a wall the form's legs would be hidden behind it: then close, on this side, unless
+                // a steeper tilt, more from above, finds room on this side yet.
                 if (there > keepOut && !Sees(pivot + steeper * there))
                 {
-                    if (!Sees(pivot + steeper * keepOut)) continue;
-                    (lift, clear, back) = (up, keepOut, steeper);
-                    break;
+                    if (clear < keepOut && Sees(pivot + steeper * keepOut)) (lift, clear, back) = (up, keepOut, steeper);
+                    continue;
                 }
                 (lift, clear, back) = (up, there, steeper);
                 if (clear >= roomy) break;
@@ -164,6 +165,15 @@ public sealed class FreeLookRig : Behaviour
                 ?? keepOut;
         }
         transform.SetPositionAndRotation(pivot + back * currentDistance, Mathq.Euler(tiltAngle + currentLift, lookAngle, 0f));
+    }
+
+    /// <summary><paramref name="clear"/> along <paramref name="direction"/>, or nearer where the spot there is inside
+    /// something the rays went past (over the top of a wall, by its roof edge): the distance the camera will
+    /// really end up at, so the tipping goes on until that one fits the form too.</summary>
+    private float Usable(Vector3 direction, float clear, float keepOut)
+    {
+        if (clear <= keepOut || !ViewBlocker.Inside(pivot + direction * clear, clearance, obstacleLayers, followTarget!)) return clear;
+        return ViewBlocker.ClearAlong(pivot, direction, clear, keepOut, clearance, obstacleLayers, followTarget!) ?? keepOut;
     }
 
     /// <summary>True when nothing of the city hides the target's feet from <paramref name="spot"/>.</summary>

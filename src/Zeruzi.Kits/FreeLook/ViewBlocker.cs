@@ -52,22 +52,29 @@ internal static class ViewBlocker
         return wanted;
     }
 
-    /// <summary>True when rays beside the view ray, half of <paramref name="width"/> to either side, both go past
-    /// <paramref name="collider"/>: the view only grazes something thin.</summary>
+    /// <summary>True when <paramref name="collider"/> is narrower than <paramref name="width"/> across the view: rays
+    /// beside the view ray, a short step apart, stop hitting it within that width. Measured across the whole
+    /// width, not at half of it either side, so a pole grazed at its edge (or at a corner, seen on the slant)
+    /// counts as thin as well.</summary>
     private static bool Thin(Vector3 origin, Vector3 direction, float distance, Collider collider, int layers, float width)
     {
+        const float step = 0.1f;
         if (width <= 0f) return false;
         var side = Vector3.Cross(direction, Vector3.UnitY);
         // Looking straight down: any horizontal side will do.
         side = side.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(side);
         float reach = distance + width;
+        int across = 1;
         for (int s = -1; s <= 1; s += 2)
         {
-            var from = origin + side * (s * width * 0.5f);
-            if (Physics.Raycast(from, direction, out var beside, reach, layers, QueryTriggerInteraction.Ignore) && beside.collider == collider)
-                return false;
+            for (int k = 1; across * step < width; k++, across++)
+            {
+                var from = origin + side * (s * step * k);
+                if (!Physics.Raycast(from, direction, out var beside, reach, layers, QueryTriggerInteraction.Ignore) || beside.collider != collider)
+                    break;
+            }
         }
-        return true;
+        return across * step < width;
     }
 
     /// <summary>The first distance along the ray, going from <paramref name="from"/> to <paramref name="to"/> (either
