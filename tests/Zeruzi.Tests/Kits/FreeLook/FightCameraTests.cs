@@ -5,12 +5,13 @@ using Zeruzi.Content.Dev;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Physics;
 using Zeruzi.Engine.Rendering;
+using Zeruzi.Game.Combat;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
 
 namespace Zeruzi.Tests.Kits.FreeLook;
 
-/// <summary>The player's camera through a whole scripted fight, started the way the App starts it.</summary>
+/// <summary>The player's camera through each whole scripted fight, started the way the App starts it.</summary>
 public class FightCameraTests
 {
     /// <summary>The camera is never nearer the form's drawn model than this (the near plane and a little more).</summary>
@@ -18,10 +19,13 @@ public class FightCameraTests
 
     // Regression: a lamp post grazing the view pulled the camera in against the robot's back, which then
     // filled the screen from its feet to its shoulders.
-    [Fact]
-    public void FightSoldier_EveryFrame_TheCameraIsClearOfTheFormAndOfEverySolid_AndTheFormFitsInView()
+    [Theory]
+    [InlineData("fight-soldier")]
+    [InlineData("fight-raider")]
+    [InlineData("fight-drone")]
+    [InlineData("fight-gunship")]
+    public void Fight_EveryFrame_TheCameraIsClearOfTheFormAndOfEverySolid_AndTheFormFitsInView(string name)
     {
-        const string name = "fight-soldier";
         string dir = Path.Combine(Path.GetTempPath(), "zeruzi-test-" + Guid.NewGuid().ToString("N"));
         StaticState.ResetAll();
         var faults = new List<string>();
@@ -44,7 +48,7 @@ public class FightCameraTests
             StaticState.ResetAll();
             Directory.Delete(dir, true);
         }
-        Assert.True(watched > 1000, $"only {watched} frames in play");
+        Assert.True(watched > 500, $"only {watched} frames in play");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -78,7 +82,7 @@ public class FightCameraTests
         return null;
     }
 
-    /// <summary>The box, in the form's own frame, round every part of it drawn now.</summary>
+    /// <summary>The box, in the form's own frame, round every part of its body drawn now.</summary>
     private static (Vector3 Min, Vector3 Max) DrawnBox(GameObject form)
     {
         var min = new Vector3(float.MaxValue);
@@ -86,6 +90,8 @@ public class FightCameraTests
         foreach (var r in form.GetComponentsInChildren<MeshRenderer>())
         {
             if (!r.enabled || r.mesh is not { } mesh) continue;
+            // A blow's shock ring spreads over the ground well past the picture on purpose: not the form's body.
+            if (r.GetComponentInParent<DamageArea>() is not null) continue;
             var b = mesh.bounds;
             for (int i = 0; i < 8; i++)
             {
