@@ -169,9 +169,24 @@ internal static class PlayerForms
     /// <summary>Distance and pivot height of the look-around camera behind the robot and the tiger.</summary>
     private static readonly (float Distance, float Height)[] Rigs = [(8f, 2.6f), (7f, 1.6f), (10f, 3f), (13f, 3.6f)];
 
-    /// <summary>How far the robot's and the tiger's models reach out from their camera's pivot: pulled in nearer,
-    /// the camera would be inside the shoulders or the flank.</summary>
-    private static readonly float[] BodyRadii = [2.2f, 1.5f];
+    /// <summary>How far the form's drawn model reaches out from its camera's pivot, every armour set counted:
+    /// pulled in nearer, the camera would be inside the shoulders, the flank or the feet.</summary>
+    internal static float BodyReach(GameObject form, Vector3 pivotOffset)
+    {
+        var pivot = form.transform.position + pivotOffset;
+        float reach = 0f;
+        foreach (var r in form.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.mesh is not { } mesh) continue;
+            var b = mesh.bounds;
+            for (int c = 0; c < 8; c++)
+            {
+                var corner = b.center + b.extents * new Vector3((c & 1) == 0 ? -1 : 1, (c & 2) == 0 ? -1 : 1, (c & 4) == 0 ? -1 : 1);
+                reach = MathF.Max(reach, Vector3.Distance(r.transform.TransformPoint(corner), pivot));
+            }
+        }
+        return reach;
+    }
 
     private static GameObject FreeLook(Transform parent, GameObject form, int k)
     {
@@ -182,7 +197,7 @@ internal static class PlayerForms
         rig.pivotOffset = new Vector3(0, Rigs[k].Height, 0);
         rig.minTiltAngle = 10f;
         rig.maxTiltAngle = 60f;
-        rig.bodyRadius = BodyRadii[k];
+        rig.bodyRadius = BodyReach(form, rig.pivotOffset);
         return go;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
+using Zeruzi.Engine.Rendering;
 using Zeruzi.Kits.TouchControls;
 
 namespace Zeruzi.Kits.FreeLook;
@@ -50,6 +51,10 @@ public sealed class FreeLookRig : Behaviour
     /// <summary>How quickly the view tips back up once the wall is behind it, in degrees per second.</summary>
     public float liftBackSpeed = 60f;
 
+    /// <summary>Static things narrower than this across the view (lamp posts, sign poles) do not pull the camera
+    /// in: the form is seen round them, where pulling in would put the camera against its back.</summary>
+    public float seeAroundWidth = 0.6f;
+
     public string lookXAxis = "Mouse X";
     public string lookYAxis = "Mouse Y";
 
@@ -62,6 +67,7 @@ public sealed class FreeLookRig : Behaviour
     [NonSerialized] private float currentLift;
     [NonSerialized] private float lookAngle;
     [NonSerialized] private float tiltAngle;
+    [NonSerialized] private Camera? view;
 
     /// <summary>Yaw of the view in degrees.</summary>
     public float lookAngleDegrees => lookAngle;
@@ -112,34 +118,75 @@ public sealed class FreeLookRig : Behaviour
         }
 
         float keepOut = MathF.Max(minDistance, bodyRadius + clearance);
+        // Nearer than this the form no longer fits in the picture: against a wall at its back the view tips down
+        // over it rather than close in on it. The form stands round the goal, which the pivot may trail by a stride.
+        float reach = bodyRadius + Vector3.Distance(pivot, goal);
+        float roomy = MathF.Min(distance, MathF.Max(keepOut, reach / MathF.Sin(HalfView() * Mathq.Deg2Rad)));
         float lift = 0f;
         var back = Back(tiltAngle);
         float clear = ClearDistance(pivot, back, distance);
-        // Too close behind a wall to clear the model: tip the view down over it until the way back is open, so
-        // the camera sees the form over its shoulders instead of from inside them.
-        if (clear < keepOut && bodyRadius > 0f)
+        if (clear < roomy && bodyRadius > 0f)
         {
             for (float up = 5f; tiltAngle + up <= steepestTilt; up += 5f)
             {
                 var steeper = Back(tiltAngle + up);
-                float there = ClearDistance(pivot, steeper, distance);
+                float there = Usable(steeper, ClearDistance(pivot, steeper, distance), keepOut);
                 if (there <= clear) continue;
+                // Over the top of a wall the form's legs would be hidden behind it: then close, on this side, unless
+                // a steeper tilt, more from above, finds room on this side yet.
+                if (there > keepOut && !Sees(pivot + steeper * there))
+                {
+                    if (clear < keepOut && Sees(pivot + steeper * keepOut)) (lift, clear, back) = (up, keepOut, steeper);
+                    continue;
+                }
                 (lift, clear, back) = (up, there, steeper);
-                if (clear >= keepOut) break;
+                if (clear >= roomy) break;
             }
+        }
+        // Tipped up again only gently; the distance is checked along the way the camera really looks, and where
+        // the way down is shut the view stays tipped.
+        currentLift = lift >= currentLift ? lift : Mathq.MoveTowards(currentLift, lift, liftBackSpeed * dt);
+        if (currentLift != lift)
+        {
+            var between = Back(tiltAngle + currentLift);
+            float there = MathF.Min(ClearDistance(pivot, between, distance), lift > 0f ? clear : distance);
+            if ((there < clear && there < roomy) || !Sees(pivot + between * there)) currentLift = lift;
+            else (clear, back) = (there, between);
         }
         // In at once so nothing is ever seen through; back out gently so the view does not jump.
         currentDistance = clear < currentDistance ? clear : Mathq.MoveTowards(currentDistance, clear, pullOutSpeed * dt);
-        currentLift = lift >= currentLift ? lift : Mathq.MoveTowards(currentLift, lift, liftBackSpeed * dt);
         back = Back(tiltAngle + currentLift);
-        // Nor inside a moving solid (an enemy, a car) that the city's ray looks through: in front of it instead.
-        if (ViewBlocker.Inside(pivot + back * currentDistance, clearance, obstacleLayers, followTarget))
+        // Nor inside what the city's ray looks through (an enemy, a car, a lamp post): in front of it, or where
+        // that would be against the form, just past it.
+        if (ViewBlocker.Inside(pivot + back * currentDistance, clearance, obstacleLayers, followTarget) && currentDistance > keepOut)
         {
-            float solid = ViewBlocker.FirstSolid(pivot, back, currentDistance + clearance, obstacleLayers, followTarget) - clearance;
-            currentDistance = Math.Clamp(solid, MathF.Min(keepOut, currentDistance), currentDistance);
+            currentDistance = ViewBlocker.ClearAlong(pivot, back, currentDistance, keepOut, clearance, obstacleLayers, followTarget)
+                ?? ViewBlocker.ClearAlong(pivot, back, currentDistance, currentDistance + seeAroundWidth + 2f * clearance, clearance, obstacleLayers, followTarget)
+                ?? keepOut;
         }
         transform.SetPositionAndRotation(pivot + back * currentDistance, Mathq.Euler(tiltAngle + currentLift, lookAngle, 0f));
     }
+
+    /// <summary><paramref name="clear"/> along <paramref name="direction"/>, or nearer where the spot there is inside
+    /// something the rays went past (over the top of a wall, by its roof edge): the distance the camera will
+    /// really end up at, so the tipping goes on until that one fits the form too.</summary>
+    private float Usable(Vector3 direction, float clear, float keepOut)
+    {
+        if (clear <= keepOut || !ViewBlocker.Inside(pivot + direction * clear, clearance, obstacleLayers, followTarget!)) return clear;
+        return ViewBlocker.ClearAlong(pivot, direction, clear, keepOut, clearance, obstacleLayers, followTarget!) ?? keepOut;
+    }
+
+    /// <summary>True when nothing of the city hides the target's feet from <paramref name="spot"/>.</summary>
+    private bool Sees(Vector3 spot)
+    {
+        var to = followTarget!.position + new Vector3(0f, 1f, 0f) - spot;
+        float length = to.Length();
+        if (length < 1e-3f) return true;
+        return ViewBlocker.StopShort(spot, to / length, length, 0f, obstacleLayers, followTarget, seeAroundWidth) >= length - 1e-3f;
+    }
+
+    /// <summary>Half the camera's vertical view in degrees.</summary>
+    private float HalfView() => (view ??= GetComponent<Camera>())?.fieldOfView * 0.5f ?? 30f;
 
     private Vector3 Back(float tiltDegrees) => -Vector3.Transform(Vector3.UnitZ, Mathq.Euler(tiltDegrees, lookAngle, 0f));
 
@@ -149,7 +196,7 @@ public sealed class FreeLookRig : Behaviour
     /// <summary>How far the camera may sit from <paramref name="from"/> along <paramref name="direction"/>.</summary>
     private float ClearDistance(Vector3 from, Vector3 direction, float wanted)
     {
-        float d = ViewBlocker.FirstHit(from, direction, wanted + clearance, obstacleLayers, followTarget!);
-        return Math.Clamp(d - clearance, Math.Min(minDistance, wanted), wanted);
+        float d = ViewBlocker.StopShort(from, direction, wanted, clearance, obstacleLayers, followTarget!, seeAroundWidth);
+        return Math.Clamp(d, Math.Min(minDistance, wanted), wanted);
     }
 }

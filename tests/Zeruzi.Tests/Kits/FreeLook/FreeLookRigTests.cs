@@ -140,4 +140,73 @@ public class FreeLookRigTests
         // Nothing stands between the camera and the robot.
         Assert.True(Zeruzi.Engine.Physics.Physics.Raycast(cam, toRobot, out var hit, 50f) && hit.transform.IsChildOf(p.Robot), $"the robot is seen, not '{hit.transform?.name}'");
     }
+
+    // Regression: a lamp post grazed at its edge, or at a corner when seen on the slant, was taken for a wall
+    // (the pole reached 0.3 m to one side of the view ray) and pulled the camera in against the robot's back.
+    [Theory]
+    [InlineData(0.22f, 0f, 0f, false)]
+    [InlineData(0.22f, 0f, 0.1f, false)]
+    [InlineData(0.22f, 45f, 0.15f, false)]
+    [InlineData(0.22f, 45f, -0.15f, false)]
+    [InlineData(0.4f, 30f, 0.2f, false)]
+    [InlineData(1.2f, 0f, 0f, true)]
+    [InlineData(1.2f, 0f, 0.55f, true)]
+    [InlineData(1.2f, 45f, 0.8f, true)]
+    public void Rig_PostBehindTheBody_IsSeenRoundUnlessItIsWide(float width, float yawDegrees, float sideways, bool pullsIn)
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        FreeLookRig rig = null!;
+        h.Build(() =>
+        {
+            rig = PlayerCamera().Rig;
+            var post = new GameObject("Post");
+            post.transform.SetPositionAndRotation(new Vector3(sideways, 2.5f, -3f), Mathq.Euler(0f, yawDegrees, 0f));
+            post.AddComponent<BoxCollider>().size = new Vector3(width, 5f, width);
+        });
+        h.RunFrames(3);
+
+        if (pullsIn)
+        {
+            Assert.True(rig.currentDistanceToPivot < 3f, $"pulled in in front of the pillar ({rig.currentDistanceToPivot:F2})");
+            Assert.DoesNotContain(Zeruzi.Engine.Physics.Physics.OverlapSphere(rig.transform.position, 0.1f), c => c.name == "Post");
+        }
+        else
+        {
+            Assert.Equal(rig.distance, rig.currentDistanceToPivot, 1e-3f);
+        }
+    }
+
+    // Regression: with a wall close behind, the first tilt that looked over its top (hiding the legs) ended the
+    // search, leaving the camera a step behind the form; and the room the form needs was measured from the
+    // pivot, which trails a running form by a stride, so the form ran off the picture.
+    [Fact]
+    public void Rig_WallBehindWhileTheFormRunsAhead_TipsUntilTheFormFitsRoundWhereItIs()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        (FreeLookRig Rig, Transform Robot) p = (null!, null!);
+        h.Build(() =>
+        {
+            p = PlayerCamera();
+            p.Rig.pivotOffset = new Vector3(0, 2.6f, 0);
+            p.Rig.distance = 8f;
+            p.Rig.bodyRadius = 2.2f;
+            var wall = new GameObject("Wall");
+            wall.transform.position = new Vector3(0, 2.5f, -2.5f);
+            wall.AddComponent<BoxCollider>().size = new Vector3(60, 5, 1);
+        });
+        h.RunFrames(5);
+        // Runs along the wall; the pivot lags.
+        for (int i = 0; i < 20; i++)
+        {
+            p.Robot.position += new Vector3(0.1f, 0, 0);
+            h.RunFrames(1);
+        }
+
+        var goal = p.Robot.position + p.Rig.pivotOffset;
+        var cam = p.Rig.transform.position;
+        float half = 30f * Mathq.Deg2Rad;
+        float off = MathF.Acos(Math.Clamp(Vector3.Dot(p.Rig.transform.forward, Vector3.Normalize(goal - cam)), -1f, 1f));
+        float spread = MathF.Asin(Math.Min(1f, p.Rig.bodyRadius / Vector3.Distance(cam, goal)));
+        Assert.True(off + spread <= half + 0.02f, $"the form reaches {(off + spread) / Mathq.Deg2Rad:F1} deg off the middle of a {2 * half / Mathq.Deg2Rad:F0} deg view (lift {p.Rig.currentLiftDegrees}, distance {p.Rig.currentDistanceToPivot:F2}, camera {cam}, goal {goal}, off {off / Mathq.Deg2Rad:F1})");
+    }
 }
