@@ -45,6 +45,9 @@ public partial class DamageManager : Behaviour, IDamageable
     public GameObject? coinsimage;
     public float HitSoundVolume = 0.8f;
 
+    // The delayed steps of a death, made once: a new delegate per kill was garbage in every fight.
+    [NonSerialized] private Action? coinshowStep, coinshow1Step, spawnAgainStep, waitfailStep;
+
     static DamageManager() => StaticState.Register(() => playerHP = 0);
 
     private bool IsPlayer => CompareTag(PlayerTag);
@@ -56,6 +59,8 @@ public partial class DamageManager : Behaviour, IDamageable
     {
         HPmax = IsPlayer ? playerHP : HP;
         OnFireParticle?.Stop();
+        // Made as the enemy comes in rather than at its kill, which happens mid-fight.
+        if (coinsimage.Exists()) coinshowStep = coinshow;
     }
 
     /// <summary>
@@ -93,17 +98,17 @@ public partial class DamageManager : Behaviour, IDamageable
         if (IsPlayer)
         {
             gameObject.SetActive(false);
-            Invoke(waitfail, PlayerFailDelaySeconds);
+            Invoke(waitfailStep ??= waitfail, PlayerFailDelaySeconds);
             return;
         }
         if (CompareTag(TrafficTag))
         {
             trafficspawner = true;
             Level_Handler.instance?.coinscount(rewardcoins);
-            if (coinsimage.Exists()) Invoke(coinshow1, CoinPictureDelaySeconds);
+            if (coinsimage.Exists()) Invoke(coinshow1Step ??= coinshow1, CoinPictureDelaySeconds);
             gameObject.SetActive(false);
             GetComponent<SplineMover>()?.Pause();
-            Invoke(SpawnAgain, TrafficRespawnSeconds);
+            Invoke(spawnAgainStep ??= SpawnAgain, TrafficRespawnSeconds);
             return;
         }
         if (CompareTag(ExtraTag))
@@ -120,7 +125,7 @@ public partial class DamageManager : Behaviour, IDamageable
         {
             foreach (var c in robo)
                 if (c.Exists()) c!.SetActive(false);
-            Invoke(coinshow, CoinPictureDelaySeconds);
+            Invoke(coinshowStep ??= coinshow, CoinPictureDelaySeconds);
             gameObject.SetActive(false);
             return;
         }
