@@ -53,6 +53,13 @@ internal sealed class Scheduler
         heap.Enqueue(e, (e.Due, e.Seq));
     }
 
+    /// <summary>Room for <paramref name="count"/> more steps waiting at once, made now: a kept effect's hiding
+    /// step, asked for mid-fight, then takes one of these.</summary>
+    public void ReserveSteps(int count)
+    {
+        for (int i = 0; i < count; i++) spare.Push(new Entry());
+    }
+
     /// <summary>A step of the engine's own (a delayed destroy), owned by no behaviour.</summary>
     public void AddEngineStep(Action step, float delaySeconds)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Physics;
+using Zeruzi.Engine.Rendering;
 using Zeruzi.Game.Combat;
 using Zeruzi.Tests.Harness;
 
@@ -26,6 +27,60 @@ public class KillGarbageTests
         dm.coinsimage = coins;
         dm.robo = [bar];
         return dm;
+    }
+
+    private static GameObject Blast()
+    {
+        var go = new GameObject("Blast");
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.loop = false;
+        ps.burstCount = 20;
+        ps.startLifetime = 1f;
+        go.AddComponent<DeadTime>().LifeTime = 2.5f;
+        go.SetActive(false);
+        return go;
+    }
+
+    // Kills closer together than a blast shows copied a blast at each: the enemy keeps one hidden from its start.
+    [Fact]
+    public void EnemiesKilledWhileABlastStillShows_EachShowsItsOwn_WithoutCopyingAtTheKill()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        var enemies = new DamageManager[3];
+        GameObject blast = null!;
+        DamageManager warmUp = null!;
+        h.Build(() =>
+        {
+            blast = Blast();
+            warmUp = Enemy("WarmUp", null, -5);
+            warmUp.Effect = blast;
+            for (int i = 0; i < enemies.Length; i++)
+            {
+                enemies[i] = Enemy("Enemy" + i, null, i * 5);
+                enemies[i].Effect = blast;
+            }
+        });
+        h.RunFrames(3);
+        Assert.Equal(enemies.Length + 1, ParticleEffects.Current.SpareCount(blast));
+        // The lists of live objects grow once to hold as many shown blasts as the kills below show.
+        warmUp.ApplyDamage(1000, null);
+        for (int i = 1; i < enemies.Length; i++)
+            ParticleEffects.Show(blast, Vector3.Zero, Quaternion.Identity, 1f).GetComponent<DeadTime>()!.enabled = false;
+        h.RunFor(3f);
+        Assert.Equal(enemies.Length + 1, ParticleEffects.Current.SpareCount(blast));
+
+        long made = 0;
+        foreach (var e in enemies)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            e.ApplyDamage(1000, null);
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+            h.RunFrames(1);
+        }
+        Assert.Equal(1, ParticleEffects.Current.SpareCount(blast));
+        Assert.Equal(0, made);
+        h.RunFor(3f);
+        Assert.Equal(enemies.Length + 1, ParticleEffects.Current.SpareCount(blast));
     }
 
     // The coin picture's delayed step made a delegate and a set of steps per enemy; the destroy copied the
