@@ -12,6 +12,10 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> startQueue = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<GameObject> changed = [];
+    // A destroy walks copies of the component and child lists (an OnDestroy may change them), kept here so a
+    // kill in a fight makes no arrays; a nested walk takes the part past the outer one's.
+    private readonly List<Component> dyingComponents = [];
+    private readonly List<Transform> dyingChildren = [];
     private int suspended;
     private bool listsNeedCompaction;
 
@@ -198,13 +202,17 @@ internal sealed class Lifecycle
         }
         if (delaySeconds > 0)
         {
-            runtime.Scheduler.AddEngineStep(() => RequestDestroy(obj, 0), delaySeconds);
+            RequestDestroyLater(obj, delaySeconds);
             return;
         }
         if (obj.destroyPending || obj.destroyed) return;
         obj.destroyPending = true;
         destroyQueue.Add(obj);
     }
+
+    // Apart, so the step's closure is made only for a delayed destroy: captured here it was made on every call.
+    private void RequestDestroyLater(EngineObject obj, float delaySeconds) =>
+        runtime.Scheduler.AddEngineStep(() => RequestDestroy(obj, 0), delaySeconds);
 
     /// <summary>End-of-frame step. A destroy asked for by an OnDestroy here is carried out in the same pass.</summary>
     public void FlushDestroys()
@@ -239,9 +247,15 @@ internal sealed class Lifecycle
     {
         go.destroyPending = true;
         // The transform goes last, so OnDisable and OnDestroy may still put the object's pose back.
-        foreach (var c in go.components.ToArray())
-            if (c is not Transform) Kill(c);
-        foreach (var child in go.transform.children.ToArray()) DestroyTree(child.gameObject);
+        int first = dyingComponents.Count;
+        dyingComponents.AddRange(go.components);
+        for (int i = first; i < dyingComponents.Count; i++)
+            if (dyingComponents[i] is not Transform) Kill(dyingComponents[i]);
+        dyingComponents.RemoveRange(first, dyingComponents.Count - first);
+        first = dyingChildren.Count;
+        dyingChildren.AddRange(go.transform.children);
+        for (int i = first; i < dyingChildren.Count; i++) DestroyTree(dyingChildren[i].gameObject);
+        dyingChildren.RemoveRange(first, dyingChildren.Count - first);
         Kill(go.transform);
         go.destroyed = true;
         runtime.Finder.Forget(go);

@@ -21,6 +21,7 @@ internal sealed class Scheduler
     private readonly Dictionary<Behaviour, HashSet<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
     // Spent entries are reused, so a step asked for every frame (a camera follow) costs no garbage.
     private readonly Stack<Entry> spare = new();
+    private readonly Stack<HashSet<Entry>> spareSets = new();
     private readonly Runtime runtime;
     private long nextSeq;
     private long frameStartSeq;
@@ -45,10 +46,18 @@ internal sealed class Scheduler
     public void Add(Behaviour owner, Action step, float delaySeconds, float repeatSeconds)
     {
         var e = Rent(owner, step, delaySeconds, repeatSeconds);
-        if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new HashSet<Entry>(ReferenceEqualityComparer.Instance);
+        if (!byOwner.TryGetValue(owner, out var list))
+            byOwner[owner] = list = spareSets.Count > 0 ? spareSets.Pop() : new HashSet<Entry>(ReferenceEqualityComparer.Instance);
         list.Add(e);
         owner.pendingInvokes++;
         heap.Enqueue(e, (e.Due, e.Seq));
+    }
+
+    /// <summary>Room for <paramref name="count"/> more steps waiting at once, made now: a kept effect's hiding
+    /// step, asked for mid-fight, then takes one of these.</summary>
+    public void ReserveSteps(int count)
+    {
+        for (int i = 0; i < count; i++) spare.Push(new Entry());
     }
 
     /// <summary>A step of the engine's own (a delayed destroy), owned by no behaviour.</summary>
@@ -88,8 +97,14 @@ internal sealed class Scheduler
     }
 
     /// <summary>A destroyed behaviour's set goes too: it is kept while the behaviour lives, even empty, so a
-    /// script that schedules its next pass from each pass does not make a new set each time.</summary>
-    public void Release(Behaviour owner) => byOwner.Remove(owner);
+    /// script that schedules its next pass from each pass does not make a new set each time. The emptied set
+    /// is kept for the next behaviour that schedules: each kill's delayed step made one.</summary>
+    public void Release(Behaviour owner)
+    {
+        if (!byOwner.Remove(owner, out var set)) return;
+        set.Clear();
+        spareSets.Push(set);
+    }
 
     public bool IsPending(Behaviour owner, Action step)
     {

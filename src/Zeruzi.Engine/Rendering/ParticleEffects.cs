@@ -47,7 +47,10 @@ public sealed class ParticleEffects
             var go = GameObject.Instantiate(template);
             w.Made++;
             if (!spares.TryGetValue(template, out var stack)) spares[template] = stack = new Stack<Shown>();
-            stack.Push(new Shown(this, go, template));
+            var shown = new Shown(this, go, template);
+            foreach (var p in shown.Particles) p.ReserveRoom();
+            runtime.Scheduler.ReserveSteps(1);
+            stack.Push(shown);
         }
         wanted[template] = w;
     }

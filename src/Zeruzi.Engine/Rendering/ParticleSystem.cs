@@ -71,6 +71,15 @@ public sealed class ParticleSystem : Behaviour, IAdvancing
 
     public void Clear() => count = 0;
 
+    /// <summary>Makes room now for a burst and what the rate keeps alive, so that a copy kept hidden for later
+    /// makes nothing when it first plays (a kill's blast shown in a fight).</summary>
+    public void ReserveRoom()
+    {
+        int alive = burstCount + (int)MathF.Ceiling(MathF.Max(0f, emissionRate) * MathF.Max(0.01f, startLifetime));
+        int need = Math.Min(Math.Max(0, maxParticles), Math.Max(16, alive));
+        if (particles.Length < need) Array.Resize(ref particles, need);
+    }
+
     /// <summary>Releases <paramref name="n"/> particles now, up to <see cref="maxParticles"/>.</summary>
     public void Emit(int n)
     {

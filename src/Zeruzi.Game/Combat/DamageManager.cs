@@ -45,6 +45,10 @@ public partial class DamageManager : Behaviour, IDamageable
     public GameObject? coinsimage;
     public float HitSoundVolume = 0.8f;
 
+    // The delayed steps of a death, made once: a new delegate per kill was garbage in every fight.
+    [NonSerialized] private Action? coinshowStep, coinshow1Step, spawnAgainStep, waitfailStep;
+    [NonSerialized] private bool blastReserved;
+
     static DamageManager() => StaticState.Register(() => playerHP = 0);
 
     private bool IsPlayer => CompareTag(PlayerTag);
@@ -56,6 +60,20 @@ public partial class DamageManager : Behaviour, IDamageable
     {
         HPmax = IsPlayer ? playerHP : HP;
         OnFireParticle?.Stop();
+        // Made as the enemy comes in rather than at its kill, which happens mid-fight; so is a hidden copy of
+        // its blast, as kills in a fight often come closer together than a blast shows.
+        if (coinsimage.Exists()) coinshowStep = coinshow;
+        if (!IsPlayer && KeptBlast(Effect))
+        {
+            ParticleEffects.Current.Reserve(Effect!, 1);
+            blastReserved = true;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (blastReserved && Effect.Exists()) ParticleEffects.Current.Release(Effect!, 1);
+        blastReserved = false;
     }
 
     /// <summary>
@@ -93,17 +111,17 @@ public partial class DamageManager : Behaviour, IDamageable
         if (IsPlayer)
         {
             gameObject.SetActive(false);
-            Invoke(waitfail, PlayerFailDelaySeconds);
+            Invoke(waitfailStep ??= waitfail, PlayerFailDelaySeconds);
             return;
         }
         if (CompareTag(TrafficTag))
         {
             trafficspawner = true;
             Level_Handler.instance?.coinscount(rewardcoins);
-            if (coinsimage.Exists()) Invoke(coinshow1, CoinPictureDelaySeconds);
+            if (coinsimage.Exists()) Invoke(coinshow1Step ??= coinshow1, CoinPictureDelaySeconds);
             gameObject.SetActive(false);
             GetComponent<SplineMover>()?.Pause();
-            Invoke(SpawnAgain, TrafficRespawnSeconds);
+            Invoke(spawnAgainStep ??= SpawnAgain, TrafficRespawnSeconds);
             return;
         }
         if (CompareTag(ExtraTag))
@@ -120,7 +138,7 @@ public partial class DamageManager : Behaviour, IDamageable
         {
             foreach (var c in robo)
                 if (c.Exists()) c!.SetActive(false);
-            Invoke(coinshow, CoinPictureDelaySeconds);
+            Invoke(coinshowStep ??= coinshow, CoinPictureDelaySeconds);
             gameObject.SetActive(false);
             return;
         }
@@ -177,19 +195,23 @@ public partial class DamageManager : Behaviour, IDamageable
         AudioSource.PlayClipAtPoint(HitSound[i], transform.position, HitSoundVolume);
     }
 
+    /// <summary>A blast that only shows for its time is kept and shown again; a wreck with a body of its own is copied.</summary>
+    private static bool KeptBlast(GameObject? effect) =>
+        effect.Exists() && effect!.GetComponent<DeadTime>() is not null && effect.GetComponent<Rigidbody>() is null;
+
     /// <summary>The wreck flies on as the object did, tumbling at random.</summary>
     private void SpawnEffect()
     {
         if (!Effect.Exists()) return;
         // A blast that only shows for its time is kept and shown again: copying one per kill was kilobytes in a
         // fight. Its timed removal is the keeping's hide; a wreck with a body of its own is still copied.
-        if (Effect!.GetComponent<DeadTime>() is { } life && Effect.GetComponent<Rigidbody>() is null)
+        if (KeptBlast(Effect) && Effect!.GetComponent<DeadTime>() is { } life)
         {
             var shown = ParticleEffects.Show(Effect, transform.position, transform.rotation, life.LifeTime);
             if (shown.GetComponent<DeadTime>() is { } own) own.enabled = false;
             return;
         }
-        var copy = GameObject.Instantiate(Effect, transform.position, transform.rotation);
+        var copy = GameObject.Instantiate(Effect!, transform.position, transform.rotation);
         var random = Runtime.Current?.Random;
         if (GetComponent<Rigidbody>() is not { } from || copy.GetComponent<Rigidbody>() is not { } to || to.isKinematic || random is null) return;
         if (!from.isKinematic) to.velocity = from.velocity;

@@ -27,19 +27,20 @@ public class FrameGarbageTests
     // by the forward-held stick. Bounds above the steady one are what is left today, each with its cause, so
     // that garbage coming back shows: on foot a passer-by's first contacts with a door's trigger; in flight the
     // mission player's presses of the on-screen buttons and a touch-down's contacts (6, 12); in fights each kill
-    // (the enemy destroyed, a gunship's wreck with a body of its own still copied: 38, 40) and enemy shots fired
-    // while all of a gun's kept shots are still in flight.
+    // (the next enemy woken, its gun's kept shots and its blast's copy made as it starts; the coin counter's text
+    // rebuilt; a gunship's wreck with a body of its own still copied: 38, 40) and enemy shots fired while all of
+    // a gun's kept shots are still in flight. The killed enemy's hiding and destroy themselves make nothing.
     [Theory]
     [InlineData(3, EventFrames, EventBytes)]
     [InlineData(6, 8, 1024)]
     [InlineData(12, 8, 1024)]
     [InlineData(15, EventFrames, EventBytes)]
-    // Each kill: the enemy destroyed, a gunship's wreck with a body of its own copied; and an enemy rocket's first flight.
-    [InlineData(38, 20, 24 << 10)]
-    // Crates broken into pieces copied at the break, kills by the laser and the blaster, the blaster's extra sparks.
-    [InlineData(31, 100, 192 << 10)]
-    // Kills and the coin counter's text rebuilt at each.
-    [InlineData(39, 70, 32 << 10)]
+    // Each kill: the next enemy woken, a gunship's wreck with a body of its own copied; and an enemy rocket's first flight.
+    [InlineData(38, 15, 16 << 10)]
+    // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), the blaster's extra sparks.
+    [InlineData(31, 84, 104 << 10)]
+    // Kills: the next enemy woken and the coin counter's text rebuilt at each.
+    [InlineData(39, 58, 20 << 10)]
     [InlineData(25, EventFrames, EventBytes)]
     [InlineData(21, EventFrames, EventBytes)]
     [InlineData(7, EventFrames, 2048)]
@@ -52,8 +53,9 @@ public class FrameGarbageTests
     [InlineData(34, 8, 6144)]
     [InlineData(16, 300, 96 << 10)]
     [InlineData(37, 340, 200 << 10)]
-    // Kills by the laser and the blaster, enemy rockets, the blaster's extra sparks.
-    [InlineData(40, 80, 64 << 10)]
+    // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), enemy rockets, the
+    // blaster's extra sparks.
+    [InlineData(40, 68, 38 << 10)]
     public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level, int maxFrames, long maxBytes)
     {
         using var h = new GameHarness();
