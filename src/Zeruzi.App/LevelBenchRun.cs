@@ -26,6 +26,9 @@ internal static class LevelBenchRun
     /// and the pools need): every mesh and texture in view is uploaded by then.</summary>
     private const int DrawnWarmUpFrames = 120;
 
+    /// <summary>Untimed rounds of the first mission of a headless run.</summary>
+    private const int ColdRounds = 3;
+
     /// <summary>Frames a driver may take to get a mission into play.</summary>
     private const int IntoPlayFrames = 1200;
 
@@ -64,21 +67,26 @@ internal static class LevelBenchRun
         Log.Write($"Level benchmark, headless: {frames} frames a mission at {Step * 1000:0.00} ms");
         var tick = new double[frames];
         int failed = 0;
-        bool loaded = true;
+        bool loaded = true, first = true;
         foreach (int level in options.BenchLevels!)
         {
             // A tick is so short that 20 s of play pass before the runtime has compiled the code it runs:
             // the mission is played through once untimed first, then loaded afresh and measured.
             // The mission player finds no intro in a mission loaded again after it played it: it plays once.
+            // The first mission of a run meets most of the game's code for the first time, and the runtime keeps
+            // recompiling it hotter for a while: it gets more untimed rounds.
             ILevelDriver driver;
-            if (!LevelDrivers.PlayedLong.Contains(level))
+            bool warm = true;
+            for (int round = 0; warm && !LevelDrivers.PlayedLong.Contains(level) && round < (first ? ColdRounds : 1); round++)
             {
                 driver = Begin(runtime, level, ref loaded);
-                if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames + frames, runtime.Tick))
-                {
-                    failed++;
-                    continue;
-                }
+                warm = IntoPlay(driver, level, runtime.Tick) && Play(driver, WarmUpFrames + frames, runtime.Tick);
+            }
+            first = false;
+            if (!warm)
+            {
+                failed++;
+                continue;
             }
             driver = Begin(runtime, level, ref loaded);
             if (!IntoPlay(driver, level, runtime.Tick) || !Play(driver, WarmUpFrames, runtime.Tick))
