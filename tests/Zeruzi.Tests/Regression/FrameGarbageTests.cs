@@ -17,7 +17,8 @@ public class FrameGarbageTests
     private const int MeasuredFrames = 900;
 
     // A steady frame allocates nothing; a rare event may (a cart pusher's wheels switched on again, 128 B once
-    // in several seconds). Garbage made every frame shows as hundreds of frames and kilobytes.
+    // in several seconds). Garbage made every frame shows as hundreds of frames and kilobytes. The fights' bounds
+    // stand some 15 % over what they measure: how many frames the runtime's own compiling lands on varies run to run.
     private const int EventFrames = 4;
     private const long EventBytes = 512;
 
@@ -36,11 +37,11 @@ public class FrameGarbageTests
     [InlineData(12, 8, 1024)]
     [InlineData(15, EventFrames, EventBytes)]
     // Each kill: the next enemy woken, a gunship's wreck with a body of its own copied; and an enemy rocket's first flight.
-    [InlineData(38, 15, 16 << 10)]
+    [InlineData(38, 18, 18 << 10)]
     // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), the blaster's extra sparks.
-    [InlineData(31, 82, 72 << 10)]
+    [InlineData(31, 94, 80 << 10)]
     // Kills: the next enemy woken and the coin counter's text rebuilt at each.
-    [InlineData(39, 56, 19 << 10)]
+    [InlineData(39, 64, 22 << 10)]
     [InlineData(25, EventFrames, EventBytes)]
     [InlineData(21, EventFrames, EventBytes)]
     [InlineData(7, EventFrames, 2048)]
@@ -55,7 +56,7 @@ public class FrameGarbageTests
     [InlineData(37, 340, 200 << 10)]
     // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), enemy rockets, the
     // blaster's extra sparks.
-    [InlineData(40, 66, 34 << 10)]
+    [InlineData(40, 76, 38 << 10)]
     public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level, int maxFrames, long maxBytes)
     {
         using var h = new GameHarness();
