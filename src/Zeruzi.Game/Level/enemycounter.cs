@@ -1,4 +1,6 @@
 using Zeruzi.Engine;
+using Zeruzi.Kits.FlightWeapons;
+using Zeruzi.Kits.Paths;
 
 namespace Zeruzi.Game.Level;
 
@@ -22,8 +24,22 @@ public class enemycounter : Behaviour
     protected override void Start()
     {
         instance = this;
+        Prepare(enemies);
+        Prepare(extras);
         Activate(enemies, counter);
         Activate(extras, extracounter);
+    }
+
+    // The enemies that wait their turn make their guns' kept shots and measure their paths now, while the
+    // mission starts, so a kill that calls the next one in makes no copies mid-fight.
+    private static void Prepare(GameObject?[] list)
+    {
+        foreach (var e in list)
+        {
+            if (!e.Exists()) continue;
+            foreach (var gun in e!.GetComponentsInChildren<WeaponLauncher>(includeInactive: true)) gun.Prepare();
+            foreach (var mover in e.GetComponentsInChildren<SplineMover>(includeInactive: true)) mover.Prepare();
+        }
     }
 
     protected override void OnDestroy()

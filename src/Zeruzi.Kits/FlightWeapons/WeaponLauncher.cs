@@ -67,16 +67,21 @@ public partial class WeaponLauncher : Behaviour
     protected override void Awake()
     {
         Owner ??= transform.root.gameObject;
-        random = new Random(RandomSeed);
+        random ??= new Random(RandomSeed);
         Ammo = Math.Clamp(Ammo, 0, Math.Max(AmmoMax, 0));
         AwakeSound();
     }
 
     /// <summary>Shots and their effects are copied once, for as many as this gun's cadence has out at once:
     /// a fight fires several a second, and a fresh copy of a template for each is garbage.</summary>
-    protected override void Start()
+    protected override void Start() => Prepare();
+
+    /// <summary>Makes this gun's kept shots and its spread's dice now; its Start does it when nobody has. A
+    /// mission calls it for the enemies that wait their turn, so one coming in mid-fight copies nothing.</summary>
+    public void Prepare()
     {
-        if (ProjectileTemplate is null) return;
+        random ??= new Random(RandomSeed);
+        if (ProjectileTemplate is null || reserved.Shot is not null) return;
         var shot = ProjectileTemplate.GetComponent<Projectile>();
         int perShot = Math.Max(1, ProjectilesPerShot);
         float interval = MathF.Max(FireInterval, 1f / 60f);

@@ -82,6 +82,12 @@ public sealed class SplineMover : Behaviour
         Place();
     }
 
+    /// <summary>Measures its path now, so a mover that comes in mid-fight builds nothing as it starts.</summary>
+    public void Prepare()
+    {
+        if (path is not null && path.Exists()) _ = path.length;
+    }
+
     /// <summary>Takes its place at the start; a pause asked for before then still holds.</summary>
     protected override void Start()
     {

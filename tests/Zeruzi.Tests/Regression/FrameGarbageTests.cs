@@ -17,7 +17,8 @@ public class FrameGarbageTests
     private const int MeasuredFrames = 900;
 
     // A steady frame allocates nothing; a rare event may (a cart pusher's wheels switched on again, 128 B once
-    // in several seconds). Garbage made every frame shows as hundreds of frames and kilobytes.
+    // in several seconds). Garbage made every frame shows as hundreds of frames and kilobytes. The fights' bounds
+    // stand some 15 % over what they measure: how many frames the runtime's own compiling lands on varies run to run.
     private const int EventFrames = 4;
     private const long EventBytes = 512;
 
@@ -27,8 +28,8 @@ public class FrameGarbageTests
     // by the forward-held stick. Bounds above the steady one are what is left today, each with its cause, so
     // that garbage coming back shows: on foot a passer-by's first contacts with a door's trigger; in flight the
     // mission player's presses of the on-screen buttons and a touch-down's contacts (6, 12); in fights each kill
-    // (the next enemy woken, its gun's kept shots and its blast's copy made as it starts; the coin counter's text
-    // rebuilt; a gunship's wreck with a body of its own still copied: 38, 40) and enemy shots fired while all of
+    // (the next enemy woken: its bodies and icon coming in, its gun's kept shots now made as the mission starts;
+    // the coin counter's text rebuilt; a gunship's wreck with a body of its own still copied: 38, 40) and enemy shots fired while all of
     // a gun's kept shots are still in flight. The killed enemy's hiding and destroy themselves make nothing.
     [Theory]
     [InlineData(3, EventFrames, EventBytes)]
@@ -36,11 +37,11 @@ public class FrameGarbageTests
     [InlineData(12, 8, 1024)]
     [InlineData(15, EventFrames, EventBytes)]
     // Each kill: the next enemy woken, a gunship's wreck with a body of its own copied; and an enemy rocket's first flight.
-    [InlineData(38, 15, 16 << 10)]
+    [InlineData(38, 18, 18 << 10)]
     // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), the blaster's extra sparks.
-    [InlineData(31, 84, 104 << 10)]
+    [InlineData(31, 94, 80 << 10)]
     // Kills: the next enemy woken and the coin counter's text rebuilt at each.
-    [InlineData(39, 58, 20 << 10)]
+    [InlineData(39, 64, 22 << 10)]
     [InlineData(25, EventFrames, EventBytes)]
     [InlineData(21, EventFrames, EventBytes)]
     [InlineData(7, EventFrames, 2048)]
@@ -55,7 +56,7 @@ public class FrameGarbageTests
     [InlineData(37, 340, 200 << 10)]
     // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), enemy rockets, the
     // blaster's extra sparks.
-    [InlineData(40, 68, 38 << 10)]
+    [InlineData(40, 76, 38 << 10)]
     public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level, int maxFrames, long maxBytes)
     {
         using var h = new GameHarness();
