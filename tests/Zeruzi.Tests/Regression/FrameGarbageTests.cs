@@ -52,8 +52,10 @@ public class FrameGarbageTests
     [InlineData(17, 16, 2560)]
     [InlineData(9, 32, 6144)]
     [InlineData(34, 8, 6144)]
-    [InlineData(16, 300, 96 << 10)]
-    [InlineData(37, 340, 200 << 10)]
+    // Walked into by the forward stick now (the mission player wins them inside the span): the enemies' kills
+    // and shots as in 9.
+    [InlineData(16, 16, 3072)]
+    [InlineData(37, 18, 5120)]
     // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), enemy rockets, the
     // blaster's extra sparks.
     [InlineData(40, 76, 38 << 10)]
