@@ -29,13 +29,13 @@ public class BreakBoxScript : Behaviour, IDamageable
     {
         if (breakedBox is null || broken) return;
         reservedFor = breakedBox;
-        ShotSpares.Current.Reserve(reservedFor, 1);
+        KeptCopies.Current.Reserve(reservedFor, 1);
     }
 
     protected override void OnDestroy()
     {
         if (reservedFor is null) return;
-        if (Runtime.Current is not null) ShotSpares.Current.Release(reservedFor, 1);
+        if (Runtime.Current is not null) KeptCopies.Current.Release(reservedFor, 1);
         reservedFor = null;
     }
 
@@ -46,7 +46,7 @@ public class BreakBoxScript : Behaviour, IDamageable
         var at = transform.position;
         if (breakedBox is not null)
         {
-            Pieces = ShotSpares.Current.Take(breakedBox, at, transform.rotation);
+            Pieces = KeptCopies.Current.Take(breakedBox, at, transform.rotation);
             Pieces.GetComponent<Debris>()?.KeepFor(breakedBox);
             Pieces.SetActive(true);
             bodies.Clear();

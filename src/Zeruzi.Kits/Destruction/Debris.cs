@@ -1,7 +1,6 @@
 using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Physics;
-using Zeruzi.Kits.FlightWeapons;
 
 namespace Zeruzi.Kits.Destruction;
 
@@ -59,7 +58,7 @@ public sealed class Debris : Behaviour
         if (shrink <= 0) return;
         if (shrink >= 1)
         {
-            if (keptFor is not null) ShotSpares.Current.Keep(keptFor, gameObject);
+            if (keptFor is not null) KeptCopies.Current.Keep(keptFor, gameObject);
             else GameObject.Destroy(gameObject);
             return;
         }

@@ -45,7 +45,7 @@ public class Projectile : Behaviour
     /// <summary>The template this copy was made from and the spares that take it back when it ends, to be
     /// fired again by any gun firing that template.</summary>
     [NonSerialized] internal GameObject? template;
-    [NonSerialized] internal ShotSpares? spares;
+    [NonSerialized] internal KeptCopies? spares;
 
     public Vector3 Velocity => velocity;
 

@@ -90,7 +90,7 @@ public partial class WeaponLauncher : Behaviour
             MuzzleFlash, InFlight(0.12f, interval),
             shot?.HitEffect, InFlight(shot?.HitEffectSeconds ?? 0f, interval) * perShot,
             (shot as Explosive)?.ExplosionEffect, InFlight((shot as Explosive)?.ExplosionEffectSeconds ?? 0f, interval) * perShot);
-        ShotSpares.Current.Reserve(ProjectileTemplate, reserved.Shots);
+        KeptCopies.Current.Reserve(ProjectileTemplate, reserved.Shots);
         ReserveEffect(reserved.Flash, reserved.Flashes);
         ReserveEffect(reserved.Hit, reserved.Hits);
         ReserveEffect(reserved.Blast, reserved.Blasts);
@@ -99,7 +99,7 @@ public partial class WeaponLauncher : Behaviour
     protected override void OnDestroy()
     {
         if (reserved.Shot is null || Runtime.Current is null) return;
-        ShotSpares.Current.Release(reserved.Shot, reserved.Shots);
+        KeptCopies.Current.Release(reserved.Shot, reserved.Shots);
         if (reserved.Flash is not null) ParticleEffects.Current.Release(reserved.Flash, reserved.Flashes);
         if (reserved.Hit is not null) ParticleEffects.Current.Release(reserved.Hit, reserved.Hits);
         if (reserved.Blast is not null) ParticleEffects.Current.Release(reserved.Blast, reserved.Blasts);
@@ -205,7 +205,7 @@ public partial class WeaponLauncher : Behaviour
     private void Spawn(Vector3 origin, Vector3 direction)
     {
         if (ProjectileTemplate is null) return;
-        var spares = ShotSpares.Current;
+        var spares = KeptCopies.Current;
         var copy = spares.Take(ProjectileTemplate, origin, Mathq.LookRotation(direction));
         if (copy.GetComponent<Projectile>() is { } p)
         {

@@ -53,7 +53,7 @@ public class CratePiecesTests
             b = Box(template, 10);
         });
         h.RunFrames(1);
-        var spares = ShotSpares.Current;
+        var spares = KeptCopies.Current;
         Assert.Equal(2, spares.MadeCount(template));
         Assert.Equal(2, spares.SpareCount(template));
 

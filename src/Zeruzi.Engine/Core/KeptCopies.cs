@@ -1,28 +1,28 @@
 using System.Numerics;
-using Zeruzi.Engine;
 using Zeruzi.Engine.Rendering;
 
-namespace Zeruzi.Kits.FlightWeapons;
+namespace Zeruzi.Engine;
 
 /// <summary>
-/// Shots that ended, kept hidden per template for any gun firing that template to fire again. Guns share
-/// them, so an enemy that comes in after another was destroyed fires the shots its fallen comrade left, and
-/// each gun makes what its cadence can have in flight when it starts, not in the middle of a fight.
+/// Copies of a template that ended their part (a shot that landed, a crate's pieces that shrank away), kept
+/// hidden for whoever needs one of that template next. Guns share their shots this way, so an enemy that comes
+/// in after another was destroyed fires the shots its fallen comrade left, and whoever will need copies
+/// reserves them as it starts, not in the middle of a fight.
 /// </summary>
-public sealed class ShotSpares
+public sealed class KeptCopies
 {
     private readonly Dictionary<GameObject, Pool> pools = new(ReferenceEqualityComparer.Instance);
     private readonly List<TrailRenderer> trails = [];
     private readonly List<GameObject> gone = [];
 
-    /// <summary>The shots of the running game, made on first use.</summary>
-    public static ShotSpares Current
+    /// <summary>The kept copies of the running game, made on first use.</summary>
+    public static KeptCopies Current
     {
         get
         {
-            var rt = Runtime.Current ?? throw new InvalidOperationException("Shots are fired in a running game");
-            if (rt.Services.Find<ShotSpares>() is { } s) return s;
-            s = new ShotSpares();
+            var rt = Runtime.Current ?? throw new InvalidOperationException("Copies are kept in a running game");
+            if (rt.Services.Find<KeptCopies>() is { } s) return s;
+            s = new KeptCopies();
             rt.Services.Set(s);
             return s;
         }
@@ -55,38 +55,38 @@ public sealed class ShotSpares
         if (pools.TryGetValue(template, out var pool)) pool.Wanted = Math.Max(0, pool.Wanted - count);
     }
 
-    /// <summary>A hidden shot placed at the muzzle with its trails wiped, or a new copy when none is kept.</summary>
+    /// <summary>A hidden copy placed at the pose with its trails wiped, or a new copy when none is kept.</summary>
     public GameObject Take(GameObject template, Vector3 at, Quaternion rotation)
     {
         var pool = PoolOf(template);
-        while (pool.Spare.TryPop(out var shot))
+        while (pool.Spare.TryPop(out var copy))
         {
             // A scene change may have taken it.
-            if (!shot.Exists())
+            if (!copy.Exists())
             {
                 pool.Made--;
                 continue;
             }
-            shot.transform.SetPositionAndRotation(at, rotation);
+            copy.transform.SetPositionAndRotation(at, rotation);
             trails.Clear();
-            shot.GetComponentsInChildren(true, trails);
+            copy.GetComponentsInChildren(true, trails);
             foreach (var t in trails) t.Clear();
-            return shot;
+            return copy;
         }
         pool.Made++;
         return GameObject.Instantiate(template, at, rotation);
     }
 
-    /// <summary>Takes back a shot that ended: hidden until fired again; gone when its template went.</summary>
-    public void Keep(GameObject template, GameObject shot)
+    /// <summary>Takes back a copy that ended: hidden until taken again; gone when its template went.</summary>
+    public void Keep(GameObject template, GameObject copy)
     {
         if (!template.Exists())
         {
-            GameObject.Destroy(shot);
+            GameObject.Destroy(copy);
             return;
         }
-        shot.SetActive(false);
-        PoolOf(template).Spare.Push(shot);
+        copy.SetActive(false);
+        PoolOf(template).Spare.Push(copy);
     }
 
     private Pool PoolOf(GameObject template)

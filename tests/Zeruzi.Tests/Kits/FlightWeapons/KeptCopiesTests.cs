@@ -6,7 +6,7 @@ namespace Zeruzi.Tests.Kits.FlightWeapons;
 
 /// <summary>Guns copy their shots when they start and fire those again; a gun that comes in after another
 /// went fires the shots left behind.</summary>
-public class ShotSparesTests
+public class KeptCopiesTests
 {
     private static WeaponLauncher Gun(GameObject shot, string name)
     {
@@ -33,7 +33,7 @@ public class ShotSparesTests
             first = Gun(shot, "First");
         });
         h.RunFrames(1);
-        int made = ShotSpares.Current.MadeCount(shot);
+        int made = KeptCopies.Current.MadeCount(shot);
         // 0.5 s of life at one shot in 0.1 s: five out at once and the one being fired.
         Assert.Equal(6, made);
 
@@ -43,7 +43,7 @@ public class ShotSparesTests
             h.RunFrames(1);
         }
         Assert.True(first.ShotsFired >= 20);
-        Assert.Equal(made, ShotSpares.Current.MadeCount(shot));
+        Assert.Equal(made, KeptCopies.Current.MadeCount(shot));
 
         // The first gun goes with shots in flight; the next one fires them again, no copy made.
         GameObject.Destroy(first.gameObject);
@@ -51,14 +51,14 @@ public class ShotSparesTests
         h.RunFrames(1);
         second = Gun(shot, "Second");
         h.RunFrames(40);
-        Assert.Equal(made, ShotSpares.Current.MadeCount(shot));
-        Assert.Equal(made, ShotSpares.Current.SpareCount(shot));
+        Assert.Equal(made, KeptCopies.Current.MadeCount(shot));
+        Assert.Equal(made, KeptCopies.Current.SpareCount(shot));
         for (int i = 0; i < 120; i++)
         {
             second.Shoot();
             h.RunFrames(1);
         }
         Assert.True(second.ShotsFired >= 20);
-        Assert.Equal(made, ShotSpares.Current.MadeCount(shot));
+        Assert.Equal(made, KeptCopies.Current.MadeCount(shot));
     }
 }
