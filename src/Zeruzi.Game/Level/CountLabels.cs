@@ -11,8 +11,6 @@ public sealed class CountLabels(string prefix, string suffix = "")
 
     private string?[] made = [];
 
-    public string Prefix => prefix;
-
     public string For(int count)
     {
         if (count < 0 || count > MaxKept) return Make(count);
