@@ -22,6 +22,16 @@ public class FreeLookRigTests
         return (rig, robot.transform);
     }
 
+    /// <summary>The player camera round a robot-sized form: pivot at its chest, its model reaching 2.2 m out.</summary>
+    private static (FreeLookRig Rig, Transform Robot) RobotCamera()
+    {
+        var p = PlayerCamera();
+        p.Rig.pivotOffset = new Vector3(0, 2.6f, 0);
+        p.Rig.distance = 8f;
+        p.Rig.bodyRadius = 2.2f;
+        return p;
+    }
+
     [Fact]
     public void Rig_LookAxisX_OrbitsTheTargetAtItsDistance()
     {
@@ -118,10 +128,7 @@ public class FreeLookRigTests
         (FreeLookRig Rig, Transform Robot) p = (null!, null!);
         h.Build(() =>
         {
-            p = PlayerCamera();
-            p.Rig.pivotOffset = new Vector3(0, 2.6f, 0);
-            p.Rig.distance = 8f;
-            p.Rig.bodyRadius = 2.2f;
+            p = RobotCamera();
             var wall = new GameObject("Wall");
             wall.transform.position = new Vector3(0, movingWall ? 2f : 2.5f, wallZ - 0.5f);
             wall.AddComponent<BoxCollider>().size = movingWall ? new Vector3(3, 4, 1) : new Vector3(30, 5, 1);
@@ -186,10 +193,7 @@ public class FreeLookRigTests
         (FreeLookRig Rig, Transform Robot) p = (null!, null!);
         h.Build(() =>
         {
-            p = PlayerCamera();
-            p.Rig.pivotOffset = new Vector3(0, 2.6f, 0);
-            p.Rig.distance = 8f;
-            p.Rig.bodyRadius = 2.2f;
+            p = RobotCamera();
             var wall = new GameObject("Wall");
             wall.transform.position = new Vector3(0, 2.5f, -2.5f);
             wall.AddComponent<BoxCollider>().size = new Vector3(60, 5, 1);
