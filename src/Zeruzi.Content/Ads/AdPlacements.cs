@@ -8,8 +8,8 @@ namespace Zeruzi.Content.Ads;
 /// <summary>
 /// Which panels show the game's house ads, and where. Each banner sits where the panel has no control: the
 /// main menu's strip at the top between the exit and the cash, level selection's at the bottom between Back and
-/// Start, the outcome panels' and the pause panel's under their card, the quit question's rectangle in the bottom left corner beside
-/// its card. A full-screen ad may come up while the next mission loads.
+/// Start, the outcome panels' under their card, the pause panel's in the top right corner, the quit question's
+/// rectangle in the bottom left corner beside its card. A full-screen ad may come up while the next mission loads.
 /// </summary>
 public static class AdPlacements
 {
@@ -26,8 +26,9 @@ public static class AdPlacements
     public static void Gameplay(GameObject success, GameObject fail, GameObject timeUp, GameObject paused, GameObject loading)
     {
         foreach (var outcome in new[] { success, fail, timeUp }) Add<PanelAd>(outcome, Bannertype.SmallBanner, AdPosition.Bottom);
-        // At the bottom: the strip at the top would lie over the clock and the health bar the paused player checks.
-        Add<PanelAd>(paused, Bannertype.SmallBanner, AdPosition.Bottom);
+        // Top right, over the play buttons the pause backdrop shuts off: the top middle would lie over the clock and
+        // the health bar the paused player checks, the bottom over the music and sound sliders.
+        Add<PanelAd>(paused, Bannertype.SmallBanner, AdPosition.TopRight);
         loading.AddComponent<ShowIntersetial>();
     }
 

@@ -14,15 +14,15 @@ public class AdScenesTests
 {
     private static bool Overlap(Rect a, Rect b) => a.x < b.x + b.width && b.x < a.x + a.width && a.y < b.y + b.height && b.y < a.y + a.height;
 
-    /// <summary>Fails when the shown banner of <paramref name="kind"/> lies over a button the player can reach now
-    /// (one that a pointer at its middle would press, were the banner not there), or over the mission clock or the
+    /// <summary>Fails when the shown banner of <paramref name="kind"/> lies over a button or slider the player can reach
+    /// now (one that a pointer at its middle would work, were the banner not there), or over the mission clock or the
     /// health bar where they show.</summary>
     private static void RequireClear(GameHarness h, AdService ads, AdKind kind)
     {
         var overlay = ads.OverlayOf(kind)!;
         overlay.SetActive(false);
         h.Runtime.Ui.Layout();
-        var reachable = GameObject.FindObjectsOfType<Button>().Where(b =>
+        var reachable = GameObject.FindObjectsOfType<Selectable>().Where(b =>
         {
             if (!b.gameObject.activeInHierarchy || !b.interactable) return false;
             var r = b.GetComponent<RectTransform>()!.ScreenRect;
