@@ -19,7 +19,8 @@ public sealed class AudioMixer
     public const int MaxVoices = 64;
 
     private readonly Runtime runtime;
-    internal readonly List<Voice> voices = [];
+    // Room for the cap and the voices fading out past it.
+    internal readonly List<Voice> voices = new(MaxVoices * 2);
     internal readonly List<AudioListener> listeners = [];
     // Voices that ended, handed out again: each shot of a gun starts one, and a new one each time is garbage.
     private readonly Stack<Voice> spare = new();
@@ -29,7 +30,12 @@ public sealed class AudioMixer
     private float music = 1f;
     private float sound = 1f;
 
-    internal AudioMixer(Runtime runtime) => this.runtime = runtime;
+    // Every voice the cap allows is made up front: the first sounds of a fight come in the middle of it.
+    internal AudioMixer(Runtime runtime)
+    {
+        this.runtime = runtime;
+        for (int i = 0; i < MaxVoices; i++) spare.Push(new Voice());
+    }
 
     /// <summary>Set by the App while a sound card pulls the mix; the frame then leaves the clock to it.</summary>
     public bool DeviceDriven { get; set; }
@@ -96,7 +102,8 @@ public sealed class AudioMixer
         int frames = (int)owedFrames;
         owedFrames -= frames;
         if (voices.Count == 0) return;
-        if (scratch.Length < frames * 2) scratch = new float[frames * 2];
+        // Room for a tenth of a second at once, so a longer frame now and then does not grow it again.
+        if (scratch.Length < frames * 2) scratch = new float[Math.Max(frames, SampleRate / 10) * 2];
         Render(scratch.AsSpan(0, frames * 2));
     }
 

@@ -9,19 +9,22 @@ internal sealed class Lifecycle
     private static readonly Predicate<Behaviour> IsDestroyed = b => b.destroyed;
 
     private readonly Runtime runtime;
-    private readonly List<Behaviour> startQueue = [];
-    private readonly List<EngineObject> destroyQueue = [];
+    // The frame's lists start with room for a mission's worth, so an enemy called in mid-fight does not grow them.
+    private const int RoomForBehaviours = 256;
+
+    private readonly List<Behaviour> startQueue = new(RoomForBehaviours);
+    private readonly List<EngineObject> destroyQueue = new(64);
     private readonly List<GameObject> changed = [];
     // A destroy walks copies of the component and child lists (an OnDestroy may change them), kept here so a
     // kill in a fight makes no arrays; a nested walk takes the part past the outer one's.
-    private readonly List<Component> dyingComponents = [];
-    private readonly List<Transform> dyingChildren = [];
+    private readonly List<Component> dyingComponents = new(64);
+    private readonly List<Transform> dyingChildren = new(64);
     private int suspended;
     private bool listsNeedCompaction;
 
-    internal readonly List<Behaviour> updateList = [];
-    internal readonly List<Behaviour> lateUpdateList = [];
-    internal readonly List<Behaviour> fixedUpdateList = [];
+    internal readonly List<Behaviour> updateList = new(RoomForBehaviours);
+    internal readonly List<Behaviour> lateUpdateList = new(RoomForBehaviours);
+    internal readonly List<Behaviour> fixedUpdateList = new(RoomForBehaviours);
     internal readonly List<Behaviour> guiList = [];
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;

@@ -72,7 +72,8 @@ public sealed partial class Runtime : IDisposable
     internal PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     public AudioMixer Audio { get; }
-    internal readonly List<IAdvancing> advancing = [];
+    // Room for a mission's particle systems, animators and tweens, so one switched on mid-fight does not grow it.
+    internal readonly List<IAdvancing> advancing = new(256);
 
     public Scene ActiveScene => SceneSet.Active;
     public int ScreenWidth { get; set; } = 1280;

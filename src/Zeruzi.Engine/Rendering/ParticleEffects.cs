@@ -16,6 +16,9 @@ public sealed class ParticleEffects
     private readonly List<GameObject> gone = [];
     // Copies asked to be kept ready and copies made, per template.
     private readonly Dictionary<GameObject, Share> wanted = new(ReferenceEqualityComparer.Instance);
+    // Copies of a template that is switched on itself wait under this switched-off object, so they wake only
+    // when shown. It belongs to the scene it was made in and goes with it, copies and all.
+    private GameObject? holder;
 
     private record struct Share(int Wanted, int Made);
 
@@ -35,16 +38,14 @@ public sealed class ParticleEffects
     }
 
     /// <summary>Something that may show <paramref name="count"/> copies of <paramref name="template"/> at once
-    /// starts: hidden copies are made now, until every such share is there, so the first fight makes none.
-    /// A template shown on its own activation (not hidden) is left to be copied when shown.</summary>
+    /// starts: hidden copies are made now, until every such share is there, so the first fight makes none.</summary>
     public void Reserve(GameObject template, int count)
     {
-        if (template.activeSelf) return;
         if (!wanted.TryGetValue(template, out var w)) ForgetGoneTemplates();
         w.Wanted += count;
         while (w.Made < w.Wanted)
         {
-            var go = GameObject.Instantiate(template);
+            var go = template.activeSelf ? GameObject.Instantiate(template, Holder()) : GameObject.Instantiate(template);
             w.Made++;
             if (!spares.TryGetValue(template, out var stack)) spares[template] = stack = new Stack<Shown>();
             var shown = new Shown(this, go, template);
@@ -61,15 +62,26 @@ public sealed class ParticleEffects
         if (wanted.TryGetValue(template, out var w)) wanted[template] = w with { Wanted = Math.Max(0, w.Wanted - count) };
     }
 
+    /// <summary>Shows a copy as <see cref="Show"/> does and hands one share asked for by <see cref="Reserve"/> to it:
+    /// the share is given back when the copy is hidden, not before. A kill's blast still shows when the next
+    /// enemy comes in and asks for its own, which is then made as it comes in, not at its kill.</summary>
+    public static GameObject ShowReserved(GameObject template, Vector3 position, Quaternion rotation, float seconds)
+    {
+        var e = Current;
+        var go = e.ShowCopy(template, position, rotation, seconds, null, out var shown);
+        shown.HoldsShare = true;
+        return go;
+    }
+
     /// <summary>Copies kept hidden for <paramref name="template"/> now.</summary>
     public int SpareCount(GameObject template) => spares.TryGetValue(template, out var s) ? s.Count : 0;
 
     /// <summary>Shows a copy of <paramref name="template"/> at a world pose (under <paramref name="parent"/> when
     /// given, keeping that pose) for <paramref name="seconds"/> of game time, then hides it for the next time.</summary>
     public static GameObject Show(GameObject template, Vector3 position, Quaternion rotation, float seconds, Transform? parent = null) =>
-        Current.ShowCopy(template, position, rotation, seconds, parent);
+        Current.ShowCopy(template, position, rotation, seconds, parent, out _);
 
-    private GameObject ShowCopy(GameObject template, Vector3 position, Quaternion rotation, float seconds, Transform? parent)
+    private GameObject ShowCopy(GameObject template, Vector3 position, Quaternion rotation, float seconds, Transform? parent, out Shown shownCopy)
     {
         var shown = Spare(template);
         GameObject go;
@@ -83,12 +95,15 @@ public sealed class ParticleEffects
         else
         {
             go = shown.Copy;
-            if (go.transform.parent != parent) go.transform.SetParent(parent, true);
+            // Placed before it leaves the holder: a copy of a switched-on template wakes as it comes out, and
+            // its bursts and sounds start where it stands then.
             go.transform.SetPositionAndRotation(position, rotation);
+            if (go.transform.parent != parent) go.transform.SetParent(parent, true);
             foreach (var t in shown.Trails) t.Clear();
         }
         go.SetActive(true);
         runtime.Scheduler.AddEngineStep(shown.Hide, MathF.Max(0f, seconds));
+        shownCopy = shown;
         return go;
     }
 
@@ -119,8 +134,23 @@ public sealed class ParticleEffects
         gone.Clear();
     }
 
+    private Transform Holder()
+    {
+        if (!holder.Exists())
+        {
+            holder = new GameObject("kept effects");
+            holder.SetActive(false);
+        }
+        return holder!.transform;
+    }
+
     private void Keep(Shown shown)
     {
+        if (shown.HoldsShare)
+        {
+            shown.HoldsShare = false;
+            Release(shown.Template, 1);
+        }
         if (!shown.Copy.Exists() || !shown.Template.Exists()) return;
         foreach (var p in shown.Particles) p.Stop(clear: true);
         shown.Copy.SetActive(false);
@@ -136,6 +166,7 @@ public sealed class ParticleEffects
         public readonly Action Hide;
         public readonly List<ParticleSystem> Particles = [];
         public readonly List<TrailRenderer> Trails = [];
+        public bool HoldsShare;
 
         public Shown(ParticleEffects owner, GameObject copy, GameObject template)
         {

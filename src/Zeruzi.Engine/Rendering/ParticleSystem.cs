@@ -75,7 +75,9 @@ public sealed class ParticleSystem : Behaviour, IAdvancing
     /// makes nothing when it first plays (a kill's blast shown in a fight).</summary>
     public void ReserveRoom()
     {
-        int alive = burstCount + (int)MathF.Ceiling(MathF.Max(0f, emissionRate) * MathF.Max(0.01f, startLifetime));
+        // A frame's emission on top of what a full lifetime keeps, and one for rounding.
+        float rate = MathF.Max(0f, emissionRate);
+        int alive = burstCount + (int)MathF.Ceiling(rate * (MathF.Max(0.01f, startLifetime) + 0.1f)) + 1;
         int need = Math.Min(Math.Max(0, maxParticles), Math.Max(16, alive));
         if (particles.Length < need) Array.Resize(ref particles, need);
     }
@@ -113,6 +115,10 @@ public sealed class ParticleSystem : Behaviour, IAdvancing
     public Color ColorOf(in Particle p) => Color.Lerp(startColor, endColor, p.normalizedAge);
 
     public float SizeOf(in Particle p) => startSize + (endSize - startSize) * p.normalizedAge;
+
+    /// <summary>A copy (an enemy's fire, a mission's smoke) has its room from when the mission is built, not
+    /// from its first burst in a fight.</summary>
+    internal override void EngineCopied() => ReserveRoom();
 
     internal override void EngineEnable()
     {

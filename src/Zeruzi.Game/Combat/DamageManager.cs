@@ -60,14 +60,23 @@ public partial class DamageManager : Behaviour, IDamageable
     {
         HPmax = IsPlayer ? playerHP : HP;
         OnFireParticle?.Stop();
-        // Made as the enemy comes in rather than at its kill, which happens mid-fight; so is a hidden copy of
-        // its blast, as kills in a fight often come closer together than a blast shows.
-        if (coinsimage.Exists()) coinshowStep = coinshow;
-        if (!IsPlayer && KeptBlast(Effect))
-        {
-            ParticleEffects.Current.Reserve(Effect!, 1);
-            blastReserved = true;
-        }
+        Prepare();
+    }
+
+    /// <summary>Makes what this one's death needs: the coin picture's step and a hidden copy of its blast, as
+    /// kills in a fight often come closer together than a blast shows. Its Start does it when nobody has; a
+    /// mission calls it for the enemies that wait their turn, so one coming in mid-fight makes nothing.</summary>
+    public void Prepare()
+    {
+        if (coinsimage.Exists()) coinshowStep ??= coinshow;
+        ReserveBlast();
+    }
+
+    private void ReserveBlast()
+    {
+        if (IsPlayer || blastReserved || !KeptBlast(Effect)) return;
+        ParticleEffects.Current.Reserve(Effect!, 1);
+        blastReserved = true;
     }
 
     protected override void OnDestroy()
@@ -166,6 +175,8 @@ public partial class DamageManager : Behaviour, IDamageable
         OnFireParticle?.Stop();
         GetComponent<SplineMover>()?.Resume();
         trafficspawner = false;
+        // Its last blast has long been hidden and its share given back: the next one is kept ready again.
+        ReserveBlast();
         gameObject.SetActive(true);
     }
 
@@ -207,7 +218,11 @@ public partial class DamageManager : Behaviour, IDamageable
         // fight. Its timed removal is the keeping's hide; a wreck with a body of its own is still copied.
         if (KeptBlast(Effect) && Effect!.GetComponent<DeadTime>() is { } life)
         {
-            var shown = ParticleEffects.Show(Effect, transform.position, transform.rotation, life.LifeTime);
+            // The share kept for this enemy goes with the blast it shows, back when the blast is hidden.
+            var shown = blastReserved
+                ? ParticleEffects.ShowReserved(Effect, transform.position, transform.rotation, life.LifeTime)
+                : ParticleEffects.Show(Effect, transform.position, transform.rotation, life.LifeTime);
+            blastReserved = false;
             if (shown.GetComponent<DeadTime>() is { } own) own.enabled = false;
             return;
         }

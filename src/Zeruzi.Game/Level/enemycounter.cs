@@ -1,4 +1,5 @@
 using Zeruzi.Engine;
+using Zeruzi.Game.Combat;
 using Zeruzi.Kits.FlightWeapons;
 using Zeruzi.Kits.Paths;
 
@@ -30,7 +31,7 @@ public class enemycounter : Behaviour
         Activate(extras, extracounter);
     }
 
-    // The enemies that wait their turn make their guns' kept shots and measure their paths now, while the
+    // The enemies that wait their turn make their guns' kept shots and blasts and measure their paths now, while the
     // mission starts, so a kill that calls the next one in makes no copies mid-fight.
     private static void Prepare(GameObject?[] list)
     {
@@ -39,6 +40,7 @@ public class enemycounter : Behaviour
             if (!e.Exists()) continue;
             foreach (var gun in e!.GetComponentsInChildren<WeaponLauncher>(includeInactive: true)) gun.Prepare();
             foreach (var mover in e.GetComponentsInChildren<SplineMover>(includeInactive: true)) mover.Prepare();
+            foreach (var health in e.GetComponentsInChildren<DamageManager>(includeInactive: true)) health.Prepare();
         }
     }
 

@@ -85,11 +85,14 @@ public partial class WeaponLauncher : Behaviour
         var shot = ProjectileTemplate.GetComponent<Projectile>();
         int perShot = Math.Max(1, ProjectilesPerShot);
         float interval = MathF.Max(FireInterval, 1f / 60f);
+        float life = shot?.LifeTime ?? 2.5f;
+        // Shots fired at a target coming closer land closer together than they were fired: the strikes of one
+        // effect's time can come from shots fired over that time and a shot's whole flight.
         reserved = new Reserved(
-            ProjectileTemplate, InFlight(shot?.LifeTime ?? 2.5f, interval) * perShot,
+            ProjectileTemplate, InFlight(life, interval) * perShot,
             MuzzleFlash, InFlight(0.12f, interval),
-            shot?.HitEffect, InFlight(shot?.HitEffectSeconds ?? 0f, interval) * perShot,
-            (shot as Explosive)?.ExplosionEffect, InFlight((shot as Explosive)?.ExplosionEffectSeconds ?? 0f, interval) * perShot);
+            shot?.HitEffect, InFlight((shot?.HitEffectSeconds ?? 0f) + life, interval) * perShot,
+            (shot as Explosive)?.ExplosionEffect, InFlight(((shot as Explosive)?.ExplosionEffectSeconds ?? 0f) + life, interval) * perShot);
         KeptCopies.Current.Reserve(ProjectileTemplate, reserved.Shots);
         ReserveEffect(reserved.Flash, reserved.Flashes);
         ReserveEffect(reserved.Hit, reserved.Hits);

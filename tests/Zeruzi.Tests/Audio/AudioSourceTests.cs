@@ -122,6 +122,24 @@ public class AudioSourceTests
         Assert.Equal(0, h.Runtime.Audio.VoiceCount);
     }
 
+    // The first shots of a fight came mid-fight and made their voices there.
+    [Fact]
+    public void FirstSoundsOfASession_TakeVoicesMadeUpFront_AndMakeNoGarbage()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        h.Build(() => new GameObject("Ears").AddComponent<AudioListener>());
+        var clip = Tone(0.5f);
+        h.RunFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < AudioMixer.MaxVoices; i++)
+            AudioSource.PlayClipAtPoint(clip, new System.Numerics.Vector3(i, 0, 0));
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(AudioMixer.MaxVoices, h.Runtime.Audio.VoiceCount);
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void Pause_HoldsThePlace_AndStopWhilePausedStillLetsGo()
     {
