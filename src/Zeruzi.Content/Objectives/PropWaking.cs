@@ -27,7 +27,8 @@ public sealed class PropWaking : Behaviour
     [NonSerialized] private readonly List<GameObject> marks = [];
     // Kept between looks, so the look each second makes no garbage.
     [NonSerialized] private readonly List<SplineMover> movers = [];
-    [NonSerialized] private readonly List<GameObject> tagged = [];
+    // Room for a city's traffic: more cars awake than ever before would grow it in play.
+    [NonSerialized] private readonly List<GameObject> tagged = new(64);
 
     protected override void Update()
     {

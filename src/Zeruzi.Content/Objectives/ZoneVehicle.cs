@@ -128,10 +128,18 @@ public sealed class ZoneVehicle : Behaviour
         return standIn;
     }
 
+    // Kept between zones: each zone of a chain opening looked through a new array of the vehicle's colliders.
+    [ThreadStatic] private static List<Collider>? colliders;
+
     private void EnsureSensor(GameObject vehicle)
     {
-        foreach (var c in vehicle.GetComponentsInChildren<Collider>(true))
-            if (c.gameObject.tag == ParkingZone.VehicleTag) return;
+        var all = colliders ??= [];
+        all.Clear();
+        vehicle.GetComponentsInChildren(true, all);
+        bool has = false;
+        foreach (var c in all) has |= c.gameObject.tag == ParkingZone.VehicleTag;
+        all.Clear();
+        if (has) return;
         var sensor = new GameObject("parking sensor") { tag = ParkingZone.VehicleTag };
         sensor.transform.SetParent(vehicle.transform, false);
         sensor.transform.localPosition = new Vector3(0, sensorSize.Y / 2 + 0.3f, 0);

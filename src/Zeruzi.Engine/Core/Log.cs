@@ -21,7 +21,8 @@ public sealed class GameLog : IDisposable
     public const int Capacity = 4000;
     public const long MaxFileBytes = 4L << 20;
 
-    private readonly List<LogEntry> entries = [];
+    // Its whole room made at the start: a list grown by doubling makes a bigger copy now and then in play.
+    private readonly List<LogEntry> entries = new(Capacity);
     private readonly bool echo;
     private StreamWriter? file;
 

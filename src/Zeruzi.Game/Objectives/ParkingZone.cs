@@ -22,11 +22,17 @@ public abstract class ParkingZone : Behaviour
     public GameObject? waitbar;
 
     private static readonly List<ParkingZone> Armed = [];
+    // The "Parked" line of each name met, made once: a car driving in and out would build it at every entry.
+    private static readonly Dictionary<string, string> ParkedLines = [];
 
     [NonSerialized] private Image? bar;
     [NonSerialized] private bool completed;
 
-    static ParkingZone() => StaticState.Register(Armed.Clear);
+    static ParkingZone()
+    {
+        StaticState.Register(Armed.Clear);
+        StaticState.Register(ParkedLines.Clear);
+    }
 
     /// <summary>Zones that are up and not yet completed, for the direction hint and the map.</summary>
     public static IReadOnlyList<ParkingZone> Open => Armed;
@@ -54,10 +60,11 @@ public abstract class ParkingZone : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Log.Write("Parked" + other.gameObject.name);
+        var line = ParkedLine(other.gameObject.name);
+        Log.Write(line);
         if (other.gameObject.tag != PlayerTag) return;
         PlayerEntered();
-        Log.Write("Parked" + other.gameObject.name);
+        Log.Write(line);
         waitbar?.SetActive(true);
         if (Bar is { } b) b.fillAmount = 0f;
     }
@@ -81,6 +88,12 @@ public abstract class ParkingZone : Behaviour
         if (completed || other.gameObject.tag != PlayerTag) return;
         if (Bar is { } b) b.fillAmount = 0f;
         waitbar?.SetActive(false);
+    }
+
+    private static string ParkedLine(string name)
+    {
+        if (!ParkedLines.TryGetValue(name, out var line)) ParkedLines[name] = line = "Parked" + name;
+        return line;
     }
 
     /// <summary>A player collider has entered, before the bar shows.</summary>

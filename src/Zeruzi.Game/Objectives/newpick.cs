@@ -36,8 +36,11 @@ public class newpick : Behaviour
             return;
         }
         item.SetActive(false);
-        Invoke(waitoff, pickups.IndicatorSeconds);
+        Invoke(hideIndicators ??= waitoff, pickups.IndicatorSeconds);
     }
+
+    // Made once: a method named afresh at each pick-up is a new delegate each time.
+    [NonSerialized] private Action? hideIndicators;
 
     public void waitoff()
     {

@@ -33,8 +33,11 @@ public class pickups : Behaviour
             HealthPack.Take(healthbar);
         }
         item.SetActive(false);
-        Invoke(waitoff, IndicatorSeconds);
+        Invoke(hideIndicators ??= waitoff, IndicatorSeconds);
     }
+
+    // Made once: a method named afresh at each pick-up is a new delegate each time.
+    [NonSerialized] private Action? hideIndicators;
 
     public void waitoff()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
@@ -41,8 +40,10 @@ public sealed class aircontrol : Behaviour
     [NonSerialized] private bool airactive;
 
     // The gas comes back a frame after a boost from a standstill asked for it, the brake lets go a second after
-    // it opened the clutch: one routine keeps these times, so a step that asks starts nothing new.
-    [NonSerialized] private Coroutine? waits;
+    // it opened the clutch: LateUpdate keeps these times, from the frame after the car came into play, where a
+    // routine waiting a frame at a time would resume (a routine started at each form switch was garbage).
+    [NonSerialized] private bool waiting;
+    [NonSerialized] private int waitsFromFrame;
     [NonSerialized] private int gasAskedFrame = -1;
     [NonSerialized] private bool gasDue;
     [NonSerialized] private bool brakeAsked;
@@ -74,13 +75,19 @@ public sealed class aircontrol : Behaviour
 
     protected override void OnEnable()
     {
-        // Made inactive, the object lost its routine and the waits it kept; enabled again, it starts afresh.
-        if (waits is { isDone: false }) return;
+        // Made inactive, the object lost the waits it kept; only switched off and on, it keeps them.
+        if (waiting) return;
         gasAskedFrame = -1;
         gasDue = false;
         brakeAsked = false;
         brakeLetGoAt.Clear();
-        waits = StartCoroutine(Waits());
+        waiting = true;
+        waitsFromFrame = Time.frameCount + 1;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!gameObject.activeInHierarchy) waiting = false;
     }
 
     protected override void OnDestroy()
@@ -100,7 +107,7 @@ public sealed class aircontrol : Behaviour
     /// cut this new boost short.</summary>
     public void Spdup()
     {
-        CancelInvoke(Spdup1);
+        CancelInvoke(release ??= Spdup1);
         Sound()?.Play();
         airactive = true;
         boost = true;
@@ -120,7 +127,10 @@ public sealed class aircontrol : Behaviour
     }
 
     /// <summary>Boost released, with half a second of boost still to come.</summary>
-    public void Spdup2() => Invoke(Spdup1, 0.5f);
+    public void Spdup2() => Invoke(release ??= Spdup1, 0.5f);
+
+    // Made once: each press and release named the method afresh, a new delegate each time.
+    [NonSerialized] private Action? release;
 
     /// <summary>Air brake pressed.</summary>
     public void Spddown() => brake = true;
@@ -220,35 +230,32 @@ public sealed class aircontrol : Behaviour
         gasAskedFrame = frame;
     }
 
-    /// <summary>Resumes once a frame after Update, where a routine waiting for no time or for a second would.</summary>
-    private IEnumerator Waits()
+    /// <summary>Once a frame after Update. What it reads is asked for in FixedUpdate only, before it in the frame.</summary>
+    protected override void LateUpdate()
     {
-        while (true)
+        int frame = Time.frameCount;
+        if (!waiting || frame < waitsFromFrame) return;
+        if (gasAskedFrame >= 0 && gasAskedFrame < frame)
         {
-            yield return null;
-            int frame = Time.frameCount;
-            if (gasAskedFrame >= 0 && gasAskedFrame < frame)
-            {
-                gasDue = true;
-                gasAskedFrame = -1;
-            }
-            if (gasDue)
-            {
-                gasin = true;
-                gasDue = false;
-            }
-            // Let-go times asked before this frame; this frame's own is due a second from now at the earliest.
-            double now = Time.timeAsDouble;
-            while (brakeLetGoAt.Count > 0 && now >= brakeLetGoAt.Peek())
-            {
-                brakeLetGoAt.Dequeue();
-                breakin = true;
-            }
-            if (brakeAsked)
-            {
-                brakeLetGoAt.Enqueue(now + 1f);
-                brakeAsked = false;
-            }
+            gasDue = true;
+            gasAskedFrame = -1;
+        }
+        if (gasDue)
+        {
+            gasin = true;
+            gasDue = false;
+        }
+        // Let-go times asked before this frame; this frame's own is due a second from now at the earliest.
+        double now = Time.timeAsDouble;
+        while (brakeLetGoAt.Count > 0 && now >= brakeLetGoAt.Peek())
+        {
+            brakeLetGoAt.Dequeue();
+            breakin = true;
+        }
+        if (brakeAsked)
+        {
+            brakeLetGoAt.Enqueue(now + 1f);
+            brakeAsked = false;
         }
     }
 }

@@ -37,7 +37,8 @@ public sealed class NavAgent : Behaviour
 
     public bool isStopped;
 
-    [NonSerialized] private readonly List<Vector3> corners = [];
+    // Room for a way with many turns, so a walker's next plan does not grow the list.
+    [NonSerialized] private readonly List<Vector3> corners = new(32);
     [ThreadStatic] private static NavGrid? scratch;
     [NonSerialized] private int next;
     [NonSerialized] private Vector3 goal;

@@ -13,8 +13,10 @@ public sealed class NavGrid
     private float[] cost = [];
     private int[] cameFrom = [];
     private int[] stamp = [];
-    private readonly PriorityQueue<int, float> open = new();
-    private readonly List<int> cells = [];
+    // Room for a plan across a plaza from the start: grown by doubling, a longer walk than any before would
+    // make a bigger copy in play.
+    private readonly PriorityQueue<int, float> open = new(4096);
+    private readonly List<int> cells = new(1024);
     private int search;
 
     public NavGrid(Vector2 originXZ, float cellSize, int width, int height) => Reset(originXZ, cellSize, width, height);

@@ -18,11 +18,13 @@ public sealed class TweenRotation : Behaviour
 
     [NonSerialized] private Tweener? running;
     [NonSerialized] private (float, Ease, LoopType, bool) runningWith;
+    // Made once and reading only fields: a step that captured a local of OnEnable would make its closure on
+    // every switch-on, even when the kept tween is only rewound.
+    [NonSerialized] private Action<float>? turn;
 
     protected override void OnEnable()
     {
-        var t = transform;
-        t.localEulerAngles = from;
+        transform.localEulerAngles = from;
         var with = (durationSeconds, ease, loop, ignoreTimeScale);
         if (running is { isPlaying: true } && runningWith == with)
         {
@@ -31,7 +33,7 @@ public sealed class TweenRotation : Behaviour
         }
         running?.Cancel();
         runningWith = with;
-        running = Tween.Value(gameObject, "rotation", static () => 0f, p => t.localRotation = Mathq.Euler(Vector3.Lerp(from, to, p)), 1f, durationSeconds)
+        running = Tween.Value(gameObject, "rotation", static () => 0f, turn ??= p => transform.localRotation = Mathq.Euler(Vector3.Lerp(from, to, p)), 1f, durationSeconds)
             .SetEase(ease).SetIgnoreTimeScale(ignoreTimeScale).SetLoops(loop == LoopType.Once ? 0 : -1, loop);
     }
 

@@ -30,8 +30,10 @@ public sealed class TweenRunner : Behaviour, IAdvancing
     }
 
     // Ended axis moves and turns, begun again as the next ones: a door swung by every passer-by would make a
-    // tween per swing.
-    [NonSerialized] private readonly Stack<Tweener> ended = new();
+    // tween per swing. Room for as many as are kept, so keeping one never grows the stack in play.
+    [NonSerialized] private readonly Stack<Tweener> ended = new(MaxEnded);
+
+    private const int MaxEnded = 256;
 
     /// <summary>An ended axis tween to begin again, or null when none is kept.</summary>
     internal Tweener? Ended() => ended.Count > 0 ? ended.Pop() : null;
@@ -84,7 +86,7 @@ public sealed class TweenRunner : Behaviour, IAdvancing
 
     private void Keep(Tweener t)
     {
-        if (t.motion is AxisMotion && ended.Count < 256) ended.Push(t);
+        if (t.motion is AxisMotion && ended.Count < MaxEnded) ended.Push(t);
     }
 
     private static bool StepSafely(Tweener t, float seconds)
