@@ -23,8 +23,9 @@ public class Explosive : Projectile
     public GameObject? ExplosionEffect;
     public float ExplosionEffectSeconds = 2.5f;
 
-    [NonSerialized] private readonly List<Collider> found = [];
-    [NonSerialized] private readonly HashSet<object> done = new(ReferenceEqualityComparer.Instance);
+    // Sized as the shot is made: a kept shot's first blast comes in a fight.
+    [NonSerialized] private readonly List<Collider> found = new(32);
+    [NonSerialized] private readonly HashSet<object> done = new(32, ReferenceEqualityComparer.Instance);
 
     protected override void OnHit(RaycastHit hit) => Explode(hit.point + hit.normal * 0.05f);
 
