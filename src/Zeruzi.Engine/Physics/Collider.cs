@@ -19,6 +19,19 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal bool queued;
     [NonSerialized] private Listeners? listeners;
     [NonSerialized] internal int pairCount;
+    /// <summary>The last shape made for this collider, taken again while its size and scale stay, so an object
+    /// switched off and on (or a body rebuilt) makes no new shapes.</summary>
+    [NonSerialized] internal ColliderShape? kept;
+    /// <summary>The static body this collider stood on when it last was static scenery, kept shapeless for the
+    /// next time; it leaves the world when the collider is destroyed.</summary>
+    [NonSerialized] internal Jitter2.Dynamics.RigidBody? keptStatic;
+    [NonSerialized] private int shapeVersion;
+    [NonSerialized] private int builtVersion = -1;
+    [NonSerialized] private Vector3 builtScale;
+    [NonSerialized] private RigidBodyShape? built;
+    [NonSerialized] private float builtVolume;
+    [NonSerialized] private Vector3 builtUnit;
+    [NonSerialized] private Quaternion builtAxes;
 
     /// <summary>A trigger reports enter, stay and exit to both objects and pushes nothing.</summary>
     public bool isTrigger
@@ -57,9 +70,25 @@ public abstract class Collider : Behaviour
     /// and its inertia per unit mass about its own centre (principal axes along <paramref name="axes"/>).</summary>
     internal abstract RigidBodyShape BuildShape(Vector3 scale, out float volume, out Vector3 unitInertia, out Quaternion axes);
 
+    /// <summary>The shape for this world scale, made again only when the size or the scale changed since the last.</summary>
+    internal RigidBodyShape ShapeFor(Vector3 scale, out float volume, out Vector3 unitInertia, out Quaternion axes)
+    {
+        if (built is null || builtVersion != shapeVersion || builtScale != scale)
+        {
+            built = BuildShape(scale, out builtVolume, out builtUnit, out builtAxes);
+            builtVersion = shapeVersion;
+            builtScale = scale;
+        }
+        volume = builtVolume;
+        unitInertia = builtUnit;
+        axes = builtAxes;
+        return built;
+    }
+
     /// <summary>Size, centre or trigger flag changed: the body is rebuilt before the next step.</summary>
     protected void ShapeChanged()
     {
+        shapeVersion++;
         if (live && !destroyed) runtime.Physics.Requeue(this);
     }
 

@@ -15,8 +15,8 @@ internal sealed partial class PhysicsWorld
     /// without touching the pair objects.</summary>
     private PairSlot[] slots = new PairSlot[64];
     private int slotCount;
-    private List<TriggerPair> pendingExits = [];
-    private List<TriggerPair> exitsNow = [];
+    private readonly List<TriggerPair> pendingExits = [];
+    private readonly Stack<TriggerPair> sparePairs = new();
     private TriggerEvent[] events = new TriggerEvent[64];
     private int eventCount;
     // The script SendEvents is calling: the event, the group of listeners in it and the listener, so that after a
@@ -38,17 +38,18 @@ internal sealed partial class PhysicsWorld
         Exit,
     }
 
-    /// <summary>One trigger overlap between two colliders; it lives from enter to exit. It keeps the scripts
-    /// that hear each side (the collider's object and, for a child collider, its body's object) until a
-    /// component is added or removed somewhere.</summary>
-    private sealed class TriggerPair(Collider a, Collider b)
+    /// <summary>One trigger overlap between two colliders; it lives from enter to exit, then goes back to the
+    /// spares once its exit is sent, so cars driving through zones make no garbage. It keeps the scripts that hear
+    /// each side (the collider's object and, for a child collider, its body's object) until a component is added
+    /// or removed somewhere.</summary>
+    private sealed class TriggerPair
     {
-        public readonly Collider A = a;
-        public readonly Collider B = b;
-        private readonly Listeners hearA = a.Listeners;
-        private readonly Listeners hearB = b.Listeners;
-        private readonly Listeners? bodyHearA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.Listeners : null;
-        private readonly Listeners? bodyHearB = b.owner is { } rb && rb.gameObject != b.gameObject ? rb.Listeners : null;
+        public Collider A = null!;
+        public Collider B = null!;
+        private Listeners hearA = null!;
+        private Listeners hearB = null!;
+        private Listeners? bodyHearA;
+        private Listeners? bodyHearB;
         public Behaviour[] ToA = [];
         public Behaviour[] ToBodyA = [];
         public Behaviour[] ToB = [];
@@ -57,6 +58,28 @@ internal sealed partial class PhysicsWorld
         public int Index;
         public bool IsNew = true;
         public bool Alive = true;
+
+        public void Begin(Collider a, Collider b)
+        {
+            A = a;
+            B = b;
+            hearA = a.Listeners;
+            hearB = b.Listeners;
+            bodyHearA = a.owner is { } ra && ra.gameObject != a.gameObject ? ra.Listeners : null;
+            bodyHearB = b.owner is { } rb && rb.gameObject != b.gameObject ? rb.Listeners : null;
+            Version = -1;
+            IsNew = true;
+            Alive = true;
+        }
+
+        /// <summary>Lets go of the colliders and scripts, so a spare keeps nothing alive.</summary>
+        public void End()
+        {
+            A = B = null!;
+            hearA = hearB = null!;
+            bodyHearA = bodyHearB = null;
+            ToA = ToBodyA = ToB = ToBodyB = [];
+        }
 
         public Behaviour[] Group(int side) => side switch
         {
@@ -221,13 +244,14 @@ internal sealed partial class PhysicsWorld
     /// disabled colliders first, then this step's events, then new contacts.</summary>
     private void Report()
     {
-        (pendingExits, exitsNow) = (exitsNow, pendingExits);
-        if (exitsNow.Count > 0)
+        // Copied out first: exits that the scripts cause while hearing these wait in the list for the next step.
+        int exits = pendingExits.Count;
+        if (exits > 0)
         {
-            if (events.Length < exitsNow.Count) Array.Resize(ref events, Math.Max(exitsNow.Count, events.Length * 2));
-            for (int i = 0; i < exitsNow.Count; i++) events[i] = new TriggerEvent(exitsNow[i], Phase.Exit);
-            eventCount = exitsNow.Count;
-            exitsNow.Clear();
+            if (events.Length < exits) Array.Resize(ref events, Math.Max(exits, events.Length * 2));
+            for (int i = 0; i < exits; i++) events[i] = new TriggerEvent(pendingExits[i], Phase.Exit);
+            eventCount = exits;
+            pendingExits.Clear();
             SendEvents();
         }
 
@@ -237,7 +261,8 @@ internal sealed partial class PhysicsWorld
             ulong key = KeyOf(a, b);
             if (!pairs.TryGetValue(key, out var p))
             {
-                p = new TriggerPair(a, b);
+                p = sparePairs.Count > 0 ? sparePairs.Pop() : new TriggerPair();
+                p.Begin(a, b);
                 AddPair(key, p);
             }
             slots[p.Index].Seen = stepIndex;
@@ -307,6 +332,14 @@ internal sealed partial class PhysicsWorld
                 Log.Exception(e, $"{b.GetType().Name}.{NameOf(kind)} on '{b.gameObject.name}'");
                 resume = true;
             }
+        }
+        // Every pair that ended was sent its exit just now, once; nothing else holds it.
+        for (int i = 0; i < eventCount; i++)
+        {
+            var (p, kind) = events[i];
+            if (kind != Phase.Exit) continue;
+            p.End();
+            sparePairs.Push(p);
         }
         Array.Clear(events, 0, eventCount);
         eventCount = 0;

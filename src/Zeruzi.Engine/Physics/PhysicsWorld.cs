@@ -31,6 +31,10 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly Stack<int> freeIds = new();
     /// <summary>Per collider id, the last step in which its body was awake; flat so the trigger scan stays in cache.</summary>
     private int[] awakeStep = new int[256];
+    /// <summary>The colliders of the body being built, measured before its centre of mass is known.</summary>
+    private Part[] parts = new Part[8];
+
+    private readonly record struct Part(RigidBodyShape Shape, Vector3 Pos, Quaternion Rot, float Volume, Vector3 Unit);
 
     public PhysicsWorld(Runtime runtime)
     {
@@ -105,6 +109,8 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public void BodyEnabled(Rigidbody rb)
     {
+        // A new Jitter body each time: one kept from before sits elsewhere in Jitter2's lists, and the solver's
+        // order, so a car driven by the same hands ends somewhere else. Its colliders' shapes are kept, though.
         var b = world.CreateRigidBody();
         rb.body = b;
         b.Tag = rb;
@@ -127,6 +133,7 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (rb.body is not { } b) return;
         foreach (var c in rb.colliders)
         {
+            if (c.shape is { } s && s.RigidBody == b) b.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             Forget(c.shape);
             c.shape = null;
             c.owner = null;
@@ -162,6 +169,9 @@ internal sealed partial class PhysicsWorld : IDisposable
     /// per-id tables small. Its pairs ended when it was disabled, just before.</summary>
     public void ColliderDestroyed(Collider c)
     {
+        if (c.keptStatic is { } sb && !world.IsDisposed) world.Remove(sb);
+        c.keptStatic = null;
+        c.kept = null;
         if (c.id == 0) return;
         awakeStep[c.id] = 0;
         freeIds.Push(c.id);
@@ -274,7 +284,16 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         if (c.staticBody is { } sb)
         {
-            world.Remove(sb);
+            sb.BeginCollide -= onBeginCollide;
+            // A destroyed collider leaves here, after its destroy hook ran: its body goes for good.
+            if (c.destroyed) world.Remove(sb);
+            else
+            {
+                if (c.shape is { } s && s.RigidBody == sb) sb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+                // Shapeless, nothing meets it; static, the solver never visits it.
+                sb.Tag = null;
+                c.keptStatic = sb;
+            }
             c.transform.physicsFollowers--;
             staticCount--;
             c.staticBody = null;
@@ -288,13 +307,29 @@ internal sealed partial class PhysicsWorld : IDisposable
         if (s is not null) shapesById.Remove(s.ShapeId);
     }
 
+    /// <summary>The collider's kept shape placed at <paramref name="translation"/> in its body, or a new one when
+    /// the size or scale changed.</summary>
+    private static ColliderShape ShapeOf(Collider c, RigidBodyShape baseShape, Vector3 translation, Quaternion rotation)
+    {
+        var at = Jx.J(translation);
+        var turn = Jx.Matrix(rotation);
+        if (c.kept is { RigidBody: null } k && ReferenceEquals(k.OriginalShape, baseShape))
+        {
+            k.Translation = at;
+            k.Transformation = turn;
+            return k;
+        }
+        return c.kept = new ColliderShape(c, baseShape, at, turn);
+    }
+
     private void MakeStatic(Collider c)
     {
         var t = c.transform;
         var scale = t.lossyScale;
-        var baseShape = c.BuildShape(scale, out _, out _, out var axes);
-        var shape = new ColliderShape(c, baseShape, Jx.J(c.center * scale), Jx.Matrix(axes));
-        var b = world.CreateRigidBody();
+        var baseShape = c.ShapeFor(scale, out _, out _, out var axes);
+        var shape = ShapeOf(c, baseShape, c.center * scale, axes);
+        var b = c.keptStatic ?? world.CreateRigidBody();
+        c.keptStatic = null;
         b.MotionType = MotionType.Static;
         b.Tag = c;
         b.BeginCollide += onBeginCollide;
@@ -325,18 +360,18 @@ internal sealed partial class PhysicsWorld : IDisposable
         var origin = t.position;
         var inv = Quaternion.Conjugate(t.rotation);
         int n = rb.colliders.Count;
-        var parts = new (RigidBodyShape Shape, Vector3 Pos, Quaternion Rot, float Volume, Vector3 Unit)[n];
+        if (parts.Length < n) Array.Resize(ref parts, Math.Max(n, parts.Length * 2));
         float totalVolume = 0;
         Vector3 weighted = Vector3.Zero;
         for (int i = 0; i < n; i++)
         {
             var c = rb.colliders[i];
             var ct = c.transform;
-            var s = c.BuildShape(ct.lossyScale, out float volume, out var unit, out var axes);
+            var s = c.ShapeFor(ct.lossyScale, out float volume, out var unit, out var axes);
             var pos = Vector3.Transform(ct.TransformPoint(c.center) - origin, inv);
             var rot = Quaternion.Normalize(inv * ct.rotation * axes);
             if (c.isTrigger) volume = 0;
-            parts[i] = (s, pos, rot, volume, unit);
+            parts[i] = new Part(s, pos, rot, volume, unit);
             totalVolume += volume;
             weighted += pos * volume;
         }
@@ -347,12 +382,13 @@ internal sealed partial class PhysicsWorld : IDisposable
         for (int i = 0; i < n; i++)
         {
             var p = parts[i];
-            var shape = new ColliderShape(rb.colliders[i], p.Shape, Jx.J(p.Pos - com), Jx.Matrix(p.Rot));
+            var shape = ShapeOf(rb.colliders[i], p.Shape, p.Pos - com, p.Rot);
             b.AddShape(shape, MassInertiaUpdateMode.Preserve);
             rb.colliders[i].shape = shape;
             shapesById[shape.ShapeId] = shape;
             if (p.Volume > 0) inertia.Add(mass * p.Volume / totalVolume, p.Unit, p.Rot, p.Pos - com);
         }
+        Array.Clear(parts, 0, n);
         if (totalVolume <= 0) inertia.AddSphereLike(mass);
         b.SetMassInertia(inertia.ToJitter(), mass);
         rb.comLocal = com;
