@@ -61,6 +61,39 @@ internal sealed class MovingObjects
         foreach (var r in transparentStatics) Add(r, view, preset, meshes, fallback, shadowReach);
     }
 
+    /// <summary>
+    /// Makes ready, for every renderer the scene holds (shown or not), its group at both levels of detail with
+    /// room for every copy of it and its mesh on the GPU: boost flames lit or a car first seen from afar then
+    /// make nothing in play. Call when the scene changes.
+    /// </summary>
+    public void Reserve(List<MeshRenderer> all, MeshCache meshes, EngineMaterial fallback)
+    {
+        reserveCounts.Clear();
+        foreach (var r in all)
+        {
+            var mesh = r.mesh;
+            if (mesh is null || mesh.triangles.Length == 0 || r.gameObject.isStatic) continue;
+            var material = r.material ?? fallback;
+            Count((mesh, material));
+            var coarse = Engine.Rendering.Mesh.Coarse(mesh);
+            if (!ReferenceEquals(coarse, mesh)) Count((coarse, material));
+        }
+        foreach (var (key, count) in reserveCounts)
+        {
+            if (!groups.TryGetValue(key, out var g)) groups[key] = g = new Group { Material = key.Item2, Triangles = key.Item1.triangleCount };
+            meshes.Get(key.Item1);
+            if (g.Visible.Length < count) Array.Resize(ref g.Visible, count);
+            if (g.Casters.Length < count) Array.Resize(ref g.Casters, count);
+        }
+        if (footprints.Length < all.Count) Array.Resize(ref footprints, all.Count);
+        footprintOf.EnsureCapacity(all.Count);
+        active.Capacity = Math.Max(active.Capacity, groups.Count);
+    }
+
+    private readonly Dictionary<(EngineMesh, EngineMaterial), int> reserveCounts = [];
+
+    private void Count((EngineMesh, EngineMaterial) key) => reserveCounts[key] = reserveCounts.GetValueOrDefault(key) + 1;
+
     private void Add(MeshRenderer r, in View view, in QualityPreset preset, MeshCache meshes, EngineMaterial fallback, float shadowReach)
     {
         var mesh = r.mesh;

@@ -112,13 +112,23 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
+    // Every renderer of the scene, gathered when it changes so the moving ones' groups are ready before they show.
+    private readonly List<MeshRenderer> allRenderers = [];
+
     /// <summary>Shadow map and (at reduced resolution scale, or to smooth its edges) the whole 3D frame, before BeginDrawing.</summary>
     public void Prepare(Runtime runtime, int screenWidth, int screenHeight)
     {
         Stats = default;
         world = runtime.Rendering;
         preset = QualityPreset.For(runtime.QualityLevel);
-        if (world.StaticVersion != batches.BuiltVersion) batches.Rebuild(world, fallbackMaterial);
+        if (world.StaticVersion != batches.BuiltVersion)
+        {
+            batches.Rebuild(world, fallbackMaterial);
+            allRenderers.Clear();
+            GameObject.FindObjectsOfType(allRenderers, includeInactive: true);
+            moving.Reserve(allRenderers, meshes, fallbackMaterial);
+            allRenderers.Clear();
+        }
         var camera = world.ActiveCamera;
         haveFrame = camera is not null;
         if (camera is null) return;

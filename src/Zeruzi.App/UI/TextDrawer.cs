@@ -22,7 +22,7 @@ internal sealed unsafe class TextDrawer
 
     private struct Piece
     {
-        public string Source;
+        public ReadOnlyMemory<char> Source;
         public int Start;
         public int Length;
         public int Size;
@@ -63,7 +63,7 @@ internal sealed unsafe class TextDrawer
                     var font = fonts.Get(p.Size);
                     float drop = (l.MaxSize - p.Size) * Ascent;
                     var at = new Vector2(MathF.Round(x), MathF.Round(y + drop));
-                    fixed (byte* text = Utf8(p.Source.AsSpan(p.Start, p.Length), spaces: false))
+                    fixed (byte* text = Utf8(p.Source.Span.Slice(p.Start, p.Length), spaces: false))
                         Raylib.DrawTextEx(font, (sbyte*)text, at, fonts.IsBuiltIn(font) ? p.Size : font.BaseSize, Spacing(font, p.Size), Colors.ToRaylib(p.Color));
                 }
                 x += p.Width;
@@ -112,14 +112,15 @@ internal sealed unsafe class TextDrawer
             var run = runs[r];
             int size = Math.Clamp((int)MathF.Round(run.Size * scale), FontCache.MinSize, FontCache.MaxSize);
             var color = run.Color;
-            var s = run.Text;
+            var source = run.Chars;
+            var s = source.Span;
             int i = 0;
             while (i < s.Length)
             {
                 char c = s[i];
                 if (c == '\n')
                 {
-                    pieces.Add(new Piece { Source = s, Start = i, Length = 0, Size = size, Break = true });
+                    pieces.Add(new Piece { Source = source, Start = i, Length = 0, Size = size, Break = true });
                     i++;
                     continue;
                 }
@@ -131,7 +132,7 @@ internal sealed unsafe class TextDrawer
                 bool space = c == ' ' || c == '\t';
                 int j = i;
                 while (j < s.Length && s[j] != '\n' && s[j] != '\r' && (s[j] == ' ' || s[j] == '\t') == space) j++;
-                pieces.Add(new Piece { Source = s, Start = i, Length = j - i, Size = size, Color = color, Space = space, Width = Measure(s.AsSpan(i, j - i), size, space) });
+                pieces.Add(new Piece { Source = source, Start = i, Length = j - i, Size = size, Color = color, Space = space, Width = Measure(s.Slice(i, j - i), size, space) });
                 i = j;
             }
         }

@@ -160,6 +160,10 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    // The immediate GUI's labels are drawn anew each frame: their runs go through these two, kept for good.
+    private readonly RichTextBuffer guiRich = new();
+    private readonly TextRun[] guiPlain = new TextRun[1];
+
     private void DrawCommand(in GuiCommand cmd)
     {
         var r = cmd.Rect;
@@ -186,7 +190,16 @@ internal sealed class UiRenderer : IDisposable
                 break;
         }
         if (string.IsNullOrEmpty(cmd.Text)) return;
-        var runs = cmd.RichText ? RichText.Parse(cmd.Text, cmd.FontSize, cmd.TextColor * cmd.Tint) : [new TextRun(cmd.Text, cmd.FontSize, cmd.TextColor * cmd.Tint)];
+        IReadOnlyList<TextRun> runs;
+        if (cmd.RichText)
+        {
+            runs = guiRich.Parse(cmd.Text, cmd.FontSize, cmd.TextColor * cmd.Tint);
+        }
+        else
+        {
+            guiPlain[0] = new TextRun(cmd.Text, cmd.FontSize, cmd.TextColor * cmd.Tint);
+            runs = guiPlain;
+        }
         var inner = cmd.Kind == GuiCommandKind.Label ? r : new Rect(r.x + 4, r.y + 2, r.width - 8, r.height - 4);
         text.Draw(runs, inner, 1f, cmd.Alignment, cmd.WordWrap, 1f);
     }

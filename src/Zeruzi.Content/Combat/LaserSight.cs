@@ -13,6 +13,8 @@ public sealed class LaserSight : Behaviour
     /// <summary>Half-angle of the cone in front of the robot in which a target is taken.</summary>
     public float coneDegrees = 45f;
 
+    [NonSerialized] private readonly List<GameObject> enemies = [];
+
     protected override void OnEnable()
     {
         if (sight is null) return;
@@ -28,7 +30,8 @@ public sealed class LaserSight : Behaviour
         float cos = MathF.Cos(coneDegrees * Mathq.Deg2Rad);
         GameObject? best = null;
         float bestDistance = reach;
-        foreach (var e in GameObject.FindGameObjectsWithTag("Enemy"))
+        GameObject.FindGameObjectsWithTag("Enemy", enemies);
+        foreach (var e in enemies)
         {
             var to = e.transform.position + new Vector3(0, 1f, 0) - from;
             float d = to.Length();
@@ -39,6 +42,7 @@ public sealed class LaserSight : Behaviour
             best = e;
             bestDistance = d;
         }
+        enemies.Clear();
         return best;
     }
 }

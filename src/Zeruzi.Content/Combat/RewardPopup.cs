@@ -7,10 +7,13 @@ public sealed class RewardPopup : Behaviour
 {
     public float ShowSeconds = 1.6f;
 
+    // Made once: a method group handed to Invoke is a new delegate at every kill.
+    [NonSerialized] private Action? hide;
+
     protected override void OnEnable()
     {
         CancelInvoke();
-        Invoke(Hide, ShowSeconds);
+        Invoke(hide ??= Hide, ShowSeconds);
     }
 
     private void Hide() => gameObject.SetActive(false);

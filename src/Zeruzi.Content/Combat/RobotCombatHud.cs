@@ -67,15 +67,25 @@ public sealed class RobotCombatHud : Behaviour
     private string Label(int gun, int rounds, bool reloading)
     {
         if (gun < 0 || gun >= gunNames.Length) return reloading ? " RELOAD" : " " + rounds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (labelsFor != gunNames)
-        {
-            labelsFor = gunNames;
-            roundsOf = new CountLabels?[gunNames.Length];
-            reloadOf = new string?[gunNames.Length];
-        }
+        if (labelsFor != gunNames) MakeLabels();
         string name = gunNames[gun];
         if (reloading) return reloadOf[gun] ??= name + " RELOAD";
         return (roundsOf[gun] ??= new CountLabels(name + " ")).For(rounds);
+    }
+
+    /// <summary>Every gun's count texts up to a full clip and its reload text, made at once: a shot in a fight then writes no text.</summary>
+    private void MakeLabels()
+    {
+        labelsFor = gunNames;
+        roundsOf = new CountLabels?[gunNames.Length];
+        reloadOf = new string?[gunNames.Length];
+        for (int i = 0; i < gunNames.Length; i++)
+        {
+            reloadOf[i] = gunNames[i] + " RELOAD";
+            var rounds = roundsOf[i] = new CountLabels(gunNames[i] + " ");
+            var launcher = guns is not null && i < guns.WeaponLists.Length ? guns.WeaponLists[i] : null;
+            if (launcher.Exists()) rounds.MakeUpTo(launcher!.AmmoMax);
+        }
     }
 
     private static void Show(GameObject? go, bool on)

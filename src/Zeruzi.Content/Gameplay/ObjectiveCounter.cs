@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
 using Zeruzi.Game.Level;
@@ -11,6 +10,7 @@ public sealed class ObjectiveCounter : Behaviour
 {
     public Text? text;
     public string word = "STOPS";
+    private static readonly Color CountColor = Color.Bytes(0xF2, 0xFF, 0x00);
     private int shown = -1;
 
     protected override void Update()
@@ -21,6 +21,12 @@ public sealed class ObjectiveCounter : Behaviour
         int done = Math.Clamp(total - level.remaintargets, 0, total);
         if (done == shown) return;
         shown = done;
-        text.text = $"{word} <color=#F2FF00>{done.ToString(CultureInfo.InvariantCulture)}/{total.ToString(CultureInfo.InvariantCulture)}</color>";
+        // Written as runs: a place reached in play builds no string.
+        text.ClearRuns();
+        text.AddRun(word);
+        text.AddRun(" ");
+        text.AddRun(done, text.fontSize, CountColor);
+        text.AddRun("/", text.fontSize, CountColor);
+        text.AddRun(total, text.fontSize, CountColor);
     }
 }

@@ -11,6 +11,11 @@ public class UiEvent : IDeepCopy
 {
     private readonly List<Delegate> listeners = [];
 
+    // The listeners as they were when the outermost call began, kept between calls: a button pressed in play
+    // copies into it instead of a new array. A call made from inside a listener takes an array of its own.
+    [NonSerialized] private Delegate[] snapshot = [];
+    [NonSerialized] private bool dispatching;
+
     public int ListenerCount => listeners.Count;
 
     public void AddListener(Action listener) => listeners.Add(listener);
@@ -29,21 +34,47 @@ public class UiEvent : IDeepCopy
 
     protected void Dispatch<T>(Action<Delegate, T> call, T arg)
     {
-        if (listeners.Count == 0) return;
+        int count = listeners.Count;
+        if (count == 0) return;
         // A listener may add or remove listeners; this call sees the list as it was.
-        var snapshot = listeners.ToArray();
-        foreach (var d in snapshot)
+        bool outer = !dispatching;
+        Delegate[] seen;
+        if (outer)
         {
-            object? target = d.Target is BoundCall bound ? bound.Target : d.Target;
-            if (target is EngineObject eo && !eo.Exists()) continue;
-            try
+            if (snapshot.Length < count) snapshot = new Delegate[count];
+            listeners.CopyTo(snapshot);
+            seen = snapshot;
+            dispatching = true;
+        }
+        else
+        {
+            seen = listeners.ToArray();
+        }
+        try
+        {
+            for (int i = 0; i < count; i++) Call(seen[i], call, arg);
+        }
+        finally
+        {
+            if (outer)
             {
-                call(d, arg);
+                dispatching = false;
+                Array.Clear(snapshot, 0, count);
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"UI event listener {d.Method.DeclaringType?.Name}.{d.Method.Name}");
-            }
+        }
+    }
+
+    private static void Call<T>(Delegate d, Action<Delegate, T> call, T arg)
+    {
+        object? target = d.Target is BoundCall bound ? bound.Target : d.Target;
+        if (target is EngineObject eo && !eo.Exists()) return;
+        try
+        {
+            call(d, arg);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"UI event listener {d.Method.DeclaringType?.Name}.{d.Method.Name}");
         }
     }
 

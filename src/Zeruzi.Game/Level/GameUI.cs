@@ -54,6 +54,9 @@ public class GameUI : Behaviour
     // Each count's text made once: the counter changes with every shot.
     [NonSerialized] private readonly CountLabels roundLabels = new("");
     [NonSerialized] private readonly CountLabels reloadLabels = new("Reloading ", "%");
+    [NonSerialized] private WeaponLauncher? roundsMadeFor;
+    [NonSerialized] private CountLabels? killLabels;
+    [NonSerialized] private int killLabelsOf = -1;
 
     protected override void Start()
     {
@@ -89,7 +92,7 @@ public class GameUI : Behaviour
         if (killedtext is not null && game is not null && game.Killed <= totalenemies && game.Killed != shownKilled)
         {
             shownKilled = game.Killed;
-            killedtext.text = KillCount(game.Killed, totalenemies);
+            killedtext.text = KillLabels().For(game.Killed);
         }
         FollowWeapon();
         ShowAmmo();
@@ -98,6 +101,18 @@ public class GameUI : Behaviour
     /// <summary>"3/8": kills out of the mission's enemies.</summary>
     public static string KillCount(int killed, int total) =>
         killed.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Every kill count's text of this mission, made at once: a kill then writes no text.</summary>
+    private CountLabels KillLabels()
+    {
+        if (killLabels is null || killLabelsOf != totalenemies)
+        {
+            killLabelsOf = totalenemies;
+            killLabels = new CountLabels("", "/" + totalenemies.ToString(CultureInfo.InvariantCulture));
+            killLabels.MakeUpTo(totalenemies);
+        }
+        return killLabels;
+    }
 
     /// <summary>"Reloading 60%" with 40% of the reload still to run.</summary>
     public static int ReloadPercent(float reloadingProcess) => (int)MathF.Floor((1f - reloadingProcess) * 100f + 1e-4f);
@@ -149,6 +164,12 @@ public class GameUI : Behaviour
     {
         var gun = weapon!.GetCurrentWeapon();
         if (gun is null) return;
+        if (gun != roundsMadeFor)
+        {
+            // A gun's counts are made when it first shows, not one at each shot.
+            roundsMadeFor = gun;
+            if (!gun.InfinityAmmo) roundLabels.MakeUpTo(gun.AmmoMax);
+        }
         if (gun.Ammo <= 0 && gun.ReloadingProcess > 0)
         {
             if (Reloadingtext is null) return;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Zeruzi.Engine;
 using Zeruzi.Engine.Audio;
 using Zeruzi.Engine.UI;
@@ -104,16 +103,25 @@ public partial class Level_Handler : Behaviour
         if (target == shownTarget && coinsearned == shownEarned) return;
         shownTarget = target;
         shownEarned = coinsearned;
-        coinstext.text = CoinCounter(coinsearned, target);
+        ShowCoinCounter(coinstext, coinsearned, target);
     }
 
-    /// <summary>The coin counter's text: the earned count green below the target and yellow from it on, then the target in larger yellow.</summary>
-    public static string CoinCounter(int earned, int target) =>
-        (earned < target ? "<size=18><color=#00FF0D>" : "<size=18><color=#F2FF00>")
-        + earned.ToString(CultureInfo.InvariantCulture)
-        + "</color></size><size=20><color=#F2FF00>/"
-        + target.ToString(CultureInfo.InvariantCulture)
-        + "</color></size>";
+    public const int CoinCountSize = 18;
+    public const int CoinTargetSize = 20;
+    public static readonly Color CoinsShortColor = Color.Bytes(0x00, 0xFF, 0x0D);
+    public static readonly Color CoinsReachedColor = Color.Bytes(0xF2, 0xFF, 0x00);
+
+    /// <summary>
+    /// The coin counter: the earned count green below the target and yellow from it on, then "/target" in larger
+    /// yellow. Written as runs, not markup, so a kill or a pickup builds no string.
+    /// </summary>
+    public static void ShowCoinCounter(Text label, int earned, int target)
+    {
+        label.ClearRuns();
+        label.AddRun(earned, CoinCountSize, earned < target ? CoinsShortColor : CoinsReachedColor);
+        label.AddRun("/", CoinTargetSize, CoinsReachedColor);
+        label.AddRun(target, CoinTargetSize, CoinsReachedColor);
+    }
 
     /// <summary>One objective done. Every call that leaves none to do schedules the win again: there is no memory of it.</summary>
     public void countfunt()

@@ -42,6 +42,7 @@ public class TimeController : Behaviour
         for (int i = 0; i < clocks.Length; i++) clocks[i] = Clock(i / 60, i % 60);
         reds = new string[60];
         for (int i = 0; i < reds.Length; i++) reds[i] = RedSeconds(i);
+        timeTM?.ReserveRichText(reds[0].Length);
     }
 
     protected override void Update()

@@ -59,6 +59,10 @@ public sealed class Minimap : Behaviour
     /// <summary>How often the tagged enemies are looked for again, in seconds of real time.</summary>
     public float enemySearchSeconds = 0.5f;
 
+    /// <summary>Hidden markers (and route steps) made whenever a frame shows every one the map has, so the next
+    /// enemy, zone or corner shown in play makes no new object.</summary>
+    public int spareMarkers = 4;
+
     [NonSerialized] private RectTransform? own;
     [NonSerialized] private RectTransform? markers;
     [NonSerialized] private RectTransform? playerMarker;
@@ -220,6 +224,7 @@ public sealed class Minimap : Behaviour
             rt.sizeDelta = new Vector2(length + routeWidth, routeWidth);
             rt.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
         }
+        if (n > 0 && routePool.Count == n) Spare(routePool, routeLayer!, "RouteStep", routeColor, Vector2.One, round: false);
         for (int i = n; i < routePool.Count; i++)
             if (routePool[i].gameObject.activeSelf) routePool[i].gameObject.SetActive(false);
     }
@@ -288,6 +293,11 @@ public sealed class Minimap : Behaviour
                 _ => destinationColor,
             });
         }
+        if (n > 0 && pool.Count == n)
+        {
+            Spare(pool, markers!, "Marker", enemyColor, new Vector2(markerSize * 0.8f), round: true);
+            playerMarker?.transform.SetAsLastSibling();
+        }
         for (int i = n; i < pool.Count; i++)
             if (pool[i].gameObject.activeSelf) pool[i].gameObject.SetActive(false);
         shownMarkers = n;
@@ -305,6 +315,17 @@ public sealed class Minimap : Behaviour
         if (!img.gameObject.activeSelf) img.gameObject.SetActive(true);
         img.color = color;
         img.rectTransform!.anchoredPosition = WorldToMap(world);
+    }
+
+    /// <summary>A frame that used every marker (or route step) makes <see cref="spareMarkers"/> hidden ones more.</summary>
+    private void Spare(List<Image> list, RectTransform layer, string name, Color color, Vector2 size, bool round)
+    {
+        for (int k = 0; k < spareMarkers; k++)
+        {
+            var spare = Dot(layer, name, color, Vector2.Zero, size, round);
+            spare.gameObject.SetActive(false);
+            list.Add(spare);
+        }
     }
 
     private Color ColorOf(MinimapFeatureKind kind) => kind switch

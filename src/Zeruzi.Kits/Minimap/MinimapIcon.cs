@@ -13,7 +13,8 @@ public enum MinimapIconKind
 /// zone, a pickup. Zones that wait their turn stay inactive, so only the active one appears.</summary>
 public sealed class MinimapIcon : Behaviour
 {
-    private static readonly List<MinimapIcon> Shown = [];
+    // Room for a whole city's icons from the start: the list never grows while a mission is played.
+    private static readonly List<MinimapIcon> Shown = new(512);
 
     public MinimapIconKind kind = MinimapIconKind.Destination;
 

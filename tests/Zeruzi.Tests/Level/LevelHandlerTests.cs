@@ -3,6 +3,7 @@ using Zeruzi.Game.Combat;
 using Zeruzi.Game.Level;
 using Zeruzi.Game.State;
 using Zeruzi.Tests.Harness;
+using Zeruzi.Tests.UI;
 
 namespace Zeruzi.Tests.Level;
 
@@ -88,12 +89,12 @@ public class LevelHandlerTests
         h.RunFrames(1);
         f.Level.coinscount(500);
         h.RunFrames(1);
-        Assert.Equal("<size=18><color=#00FF0D>500</color></size><size=20><color=#F2FF00>/1000</color></size>", f.Coins.text);
+        Assert.Equal("500|18|00FF0D;/1000|20|F2FF00", ShownRuns.Of(f.Coins));
         Assert.Equal(0, Prefs.GetInt(ProgressKeys.Cash));
 
         f.Level.coinscount(500);
         h.RunFrames(1);
-        Assert.Equal("<size=18><color=#F2FF00>1000</color></size><size=20><color=#F2FF00>/1000</color></size>", f.Coins.text);
+        Assert.Equal("1000|18|F2FF00;/1000|20|F2FF00", ShownRuns.Of(f.Coins));
         Assert.Equal(1000, Prefs.GetInt(ProgressKeys.Cash));
         Assert.False(f.Controls.activeSelf);
         h.RunFor(2.05f);

@@ -3,6 +3,7 @@ using Zeruzi.Content.Levels;
 using Zeruzi.Engine;
 using Zeruzi.Engine.UI;
 using Zeruzi.Tests.Harness;
+using Zeruzi.Tests.UI;
 
 namespace Zeruzi.Tests.Level;
 
@@ -36,7 +37,8 @@ public class MissionGoalTests
         Assert.StartsWith("Goal: Park in the bay.", h.Find("MissionFacts").GetComponent<Text>()!.text);
         h.Click("StartButton");
         h.RunFrames(2);
-        Assert.Contains("BAYS", h.Find("ObjectiveCount").GetComponent<Text>()!.text);
-        Assert.Contains("0/1", h.Find("ObjectiveCount").GetComponent<Text>()!.text);
+        var count = h.Find("ObjectiveCount").GetComponent<Text>()!;
+        Assert.Equal("BAYS 0/1", ShownRuns.Words(count));
+        Assert.Equal($"BAYS |{count.fontSize}|{ShownRuns.Hex(count.color)};0/1|{count.fontSize}|F2FF00", ShownRuns.Of(count));
     }
 }

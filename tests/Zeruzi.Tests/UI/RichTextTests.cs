@@ -21,9 +21,7 @@ public class RichTextTests
     [InlineData("", "")]
     public void RichText_Parse_CutsIntoRuns(string text, string expected)
     {
-        var runs = RichText.Parse(text, 14, Color.white);
-        string Hex(Color c) => $"{(int)MathF.Round(c.r * 255):X2}{(int)MathF.Round(c.g * 255):X2}{(int)MathF.Round(c.b * 255):X2}";
-        Assert.Equal(expected, string.Join(";", runs.Select(r => $"{r.Text}|{r.Size}|{Hex(r.Color)}")));
+        Assert.Equal(expected, ShownRuns.Of(RichText.Parse(text, 14, Color.white)));
     }
 
     [Fact]

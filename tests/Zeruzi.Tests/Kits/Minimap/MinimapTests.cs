@@ -112,4 +112,47 @@ public class MinimapTests
 
         Assert.False(c.Map.playerMarkerRect!.gameObject.activeSelf);
     }
+
+    // A pickup or zone more than the map had ever shown made a marker object in the middle of play.
+    [Fact]
+    public void Markers_ShownOneMoreAtATimeInPlay_MakeNoNewObjectsUntilTheSparesAreUsed()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        City c = null!;
+        var icons = new GameObject[4];
+        h.Build(() =>
+        {
+            c = Build();
+            for (int i = 0; i < icons.Length; i++)
+            {
+                icons[i] = new GameObject("Pickup" + i) { transform = { position = new Vector3(i * 10, 0, -40) } };
+                icons[i].AddComponent<MinimapIcon>().kind = MinimapIconKind.Pickup;
+                icons[i].SetActive(i == 0);
+            }
+        });
+        h.RunFrames(3);
+        Assert.Equal(1, c.Map.shownMarkers);
+        // The canvas's draw list grows once to more graphics than the map will show; that is the canvas's cost, not the map's.
+        var extra = new List<GameObject>();
+        for (int i = 0; i < 32; i++) extra.Add(Widgets.Element(c.Canvas.transform, "Extra" + i).gameObject.AddComponent<Image>().gameObject);
+        h.RunFrames(1);
+        foreach (var e in extra) GameObject.Destroy(e);
+        h.RunFrames(1);
+        var layer = c.Map.transform.Find("Markers")!;
+        int objects = layer.childCount;
+
+        long made = 0;
+        for (int i = 1; i < icons.Length; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            icons[i].SetActive(true);
+            h.Runtime.Tick(GameHarness.FrameSeconds);
+            made += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(i + 1, c.Map.shownMarkers);
+        }
+        Assert.Equal(0, made);
+        Assert.Equal(objects, layer.childCount);
+        // The player's marker is still drawn over the others.
+        Assert.Equal("Player", layer.GetChild(layer.childCount - 1).gameObject.name);
+    }
 }
