@@ -17,8 +17,13 @@ internal sealed class Scheduler
         public bool Cancelled;
     }
 
-    private readonly PriorityQueue<Entry, (double Due, long Seq)> heap = new();
-    private readonly Dictionary<Behaviour, HashSet<Entry>> byOwner = new(ReferenceEqualityComparer.Instance);
+    // Room made up front for as many steps and owners as a busy mission has waiting at once: doors, traffic
+    // and effects asking for their first steps in the middle of play find it ready.
+    private const int RoomForSteps = 128;
+    private const int RoomForOwners = 32;
+
+    private readonly PriorityQueue<Entry, (double Due, long Seq)> heap = new(RoomForSteps * 2);
+    private readonly Dictionary<Behaviour, HashSet<Entry>> byOwner = new(RoomForOwners * 2, ReferenceEqualityComparer.Instance);
     // Spent entries are reused, so a step asked for every frame (a camera follow) costs no garbage.
     private readonly Stack<Entry> spare = new();
     private readonly Stack<HashSet<Entry>> spareSets = new();
@@ -33,6 +38,8 @@ internal sealed class Scheduler
     public Scheduler(Runtime runtime)
     {
         this.runtime = runtime;
+        ReserveSteps(RoomForSteps);
+        for (int i = 0; i < RoomForOwners; i++) spareSets.Push(new HashSet<Entry>(4, ReferenceEqualityComparer.Instance));
         cancelMatch = e =>
         {
             if (cancelling is not null && !e.Step.Equals(cancelling)) return false;

@@ -43,6 +43,37 @@ public class TimeAndRoutineTests
         return c;
     }
 
+    // Doors, traffic and effects asking for steps in the middle of play made a step entry each time more were
+    // waiting at once than ever before.
+    [Fact]
+    public void MoreStepsWaitingAtOnceThanEverBefore_MakeNoGarbage()
+    {
+        using var h = new GameHarness(registerGameScenes: false);
+        var clocks = new Clocked[24];
+        var steps = new Action[clocks.Length];
+        h.Build(() =>
+        {
+            for (int i = 0; i < clocks.Length; i++)
+            {
+                clocks[i] = new GameObject("clock" + i).AddComponent<Clocked>();
+                steps[i] = clocks[i].Step;
+            }
+        });
+        h.RunFrames(2);
+        // A first step each, as the mission starts; then more waiting at once than ever before.
+        for (int i = 0; i < clocks.Length; i++) clocks[i].Invoke(steps[i], 0.1f);
+        h.RunFor(0.2f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < clocks.Length; i++)
+            for (int k = 0; k < 4; k++) clocks[i].Invoke(steps[i], 0.1f + k * 0.1f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        h.RunFor(0.5f);
+
+        Assert.All(clocks, c => Assert.Equal(5, c.invoked));
+        Assert.Equal(0, made);
+    }
+
     [Fact]
     public void ScheduledStep_RunsOnAnInactiveObject_WhileItsRoutineStops()
     {
