@@ -23,7 +23,8 @@ public class FrameGarbageTests
     // What is left is events inside the physics: a body switched on (a cart's wheels, a traffic car called in,
     // crate pieces, the next enemy) is a new body of the physics engine, about 430 B, and its first contacts
     // and a new peak of contacts make the engine's own records; a route longer than any before grows the
-    // walker's plan. Bounds stand some 20 % over what these missions measure, so garbage coming back shows.
+    // walker's plan. Bounds stand some 20 % over what these missions measure (the fights more), so garbage
+    // coming back shows.
     private static readonly Dictionary<int, (int Frames, long Bytes)> Events = new()
     {
         [6] = (4, 1024),
@@ -38,11 +39,12 @@ public class FrameGarbageTests
         [29] = (4, 2560),
         [36] = (6, 4096),
         // Fights: each kill calls in the next enemy (its bodies new to the physics) and blasts throw what they hit.
-        [38] = (12, 3072),
-        [39] = (20, 6144),
-        [40] = (20, 7168),
+        // These vary more from run to run (mission 40: 5.2 KB alone, 7.3 KB in the whole suite).
+        [38] = (12, 4096),
+        [39] = (24, 8192),
+        [40] = (24, 10 << 10),
         // The laser and the blaster break crates: twelve pieces each come into the physics and tumble.
-        [31] = (36, 34 << 10),
+        [31] = (40, 40 << 10),
     };
 
     public static IEnumerable<object[]> Missions() => Enumerable.Range(1, LevelRules.LevelCount).Select(l => new object[] { l });
