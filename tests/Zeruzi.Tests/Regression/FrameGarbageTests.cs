@@ -16,51 +16,48 @@ public class FrameGarbageTests
     private const int WarmUpFrames = 1200;
     private const int MeasuredFrames = 900;
 
-    // A steady frame allocates nothing; a rare event may (a cart pusher's wheels switched on again, 128 B once
-    // in several seconds). Garbage made every frame shows as hundreds of frames and kilobytes. The fights' bounds
-    // stand some 15 % over what they measure: how many frames the runtime's own compiling lands on varies run to run.
-    private const int EventFrames = 4;
-    private const long EventBytes = 512;
+    // A steady frame allocates nothing; some 150 B in a frame or two is left as slack for the runtime itself.
+    private const int SteadyFrames = 2;
+    private const long SteadyBytes = 512;
+
+    // What is left is events inside the physics: a body switched on (a cart's wheels, a traffic car called in,
+    // crate pieces, the next enemy) is a new body of the physics engine, about 430 B, and its first contacts
+    // and a new peak of contacts make the engine's own records; a route longer than any before grows the
+    // walker's plan. Bounds stand some 20 % over what these missions measure (the fights more), so garbage
+    // coming back shows.
+    private static readonly Dictionary<int, (int Frames, long Bytes)> Events = new()
+    {
+        [6] = (4, 1024),
+        [7] = (4, 2048),
+        [10] = (6, 3072),
+        [13] = (4, 2048),
+        [18] = (8, 5120),
+        [19] = (4, 1024),
+        [20] = (4, 2048),
+        [24] = (4, 2560),
+        [28] = (6, 4096),
+        [29] = (4, 2560),
+        [36] = (6, 4096),
+        // Fights: each kill calls in the next enemy (its bodies new to the physics) and blasts throw what they hit.
+        // These vary more from run to run (mission 40: 5.2 KB alone, 7.3 KB in the whole suite).
+        [38] = (12, 4096),
+        [39] = (24, 8192),
+        [40] = (24, 10 << 10),
+        // The laser and the blaster break crates: twelve pieces each come into the physics and tumble.
+        [31] = (40, 40 << 10),
+    };
+
+    public static IEnumerable<object[]> Missions() => Enumerable.Range(1, LevelRules.LevelCount).Select(l => new object[] { l });
 
     // Driving, traffic, flying, gunships in the air, the longest tour; missions on foot with people walking the
-    // streets and swinging doors; fights where shots land, blasts go off and enemies die. The missions the
-    // mission player plays longer than the warm-up and the span are played by it (see LevelDrivers), the rest
-    // by the forward-held stick. Bounds above the steady one are what is left today, each with its cause, so
-    // that garbage coming back shows: on foot a passer-by's first contacts with a door's trigger; in flight the
-    // mission player's presses of the on-screen buttons and a touch-down's contacts (6, 12); in fights each kill
-    // (the next enemy woken: its bodies and icon coming in, its gun's kept shots now made as the mission starts;
-    // the coin counter's text rebuilt; a gunship's wreck with a body of its own still copied: 38, 40) and enemy shots fired while all of
-    // a gun's kept shots are still in flight. The killed enemy's hiding and destroy themselves make nothing.
+    // streets and swinging doors; fights where shots land, blasts go off and enemies die: all forty. The
+    // missions the mission player plays longer than the warm-up and the span are played by it (see
+    // LevelDrivers), the rest by the forward-held stick.
     [Theory]
-    [InlineData(3, EventFrames, EventBytes)]
-    [InlineData(6, 8, 1024)]
-    [InlineData(12, 8, 1024)]
-    [InlineData(15, EventFrames, EventBytes)]
-    // Each kill: the next enemy woken, a gunship's wreck with a body of its own copied; and an enemy rocket's first flight.
-    [InlineData(38, 18, 18 << 10)]
-    // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), the blaster's extra sparks.
-    [InlineData(31, 94, 80 << 10)]
-    // Kills: the next enemy woken and the coin counter's text rebuilt at each.
-    [InlineData(39, 64, 22 << 10)]
-    [InlineData(25, EventFrames, EventBytes)]
-    [InlineData(21, EventFrames, EventBytes)]
-    [InlineData(7, EventFrames, 2048)]
-    [InlineData(1, 16, 2560)]
-    [InlineData(2, 16, 2560)]
-    [InlineData(4, 16, 2560)]
-    [InlineData(5, 16, 2560)]
-    [InlineData(17, 16, 2560)]
-    [InlineData(9, 32, 6144)]
-    [InlineData(34, 8, 6144)]
-    // Walked into by the forward stick now (the mission player wins them inside the span): the enemies' kills
-    // and shots as in 9.
-    [InlineData(16, 16, 3072)]
-    [InlineData(37, 18, 5120)]
-    // Kills by the laser and the blaster (the next enemy woken, the coin counter's text), enemy rockets, the
-    // blaster's extra sparks.
-    [InlineData(40, 76, 38 << 10)]
-    public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level, int maxFrames, long maxBytes)
+    [MemberData(nameof(Missions))]
+    public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level)
     {
+        var (maxFrames, maxBytes) = Events.TryGetValue(level, out var e) ? e : (SteadyFrames, SteadyBytes);
         using var h = new GameHarness();
         Prefs.SetInt(ProgressKeys.SelectedLevel, level);
         Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
