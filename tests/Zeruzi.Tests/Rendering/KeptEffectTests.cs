@@ -65,11 +65,14 @@ public class KeptEffectTests
         var burst = shown.GetComponent<ParticleSystem>()!;
         Assert.Equal(30, burst.particleCount);
         foreach (var p in burst.Particles) Assert.Equal(at, p.position);
+        // Drawn: the renderer draws the systems in this list.
+        Assert.Contains(burst, h.Runtime.Rendering.ParticleSystems);
         Assert.Equal(voices + 2, h.Runtime.Audio.VoiceCount);
         Assert.Equal(0, ParticleEffects.Current.SpareCount(blast));
 
         h.RunFor(2.6f);
         Assert.False(shown.activeSelf);
+        Assert.DoesNotContain(burst, h.Runtime.Rendering.ParticleSystems);
         Assert.Equal(2, ParticleEffects.Current.SpareCount(blast));
     }
 
