@@ -20,7 +20,8 @@ public class BreakBoxScript : Behaviour, IDamageable
 
     [NonSerialized] private bool broken;
     [NonSerialized] private GameObject? reservedFor;
-    [NonSerialized] private readonly List<Rigidbody> bodies = [];
+    // Room for a crate's pieces: the first break comes in a fight.
+    [NonSerialized] private readonly List<Rigidbody> bodies = new(16);
 
     /// <summary>The broken copy, once shown.</summary>
     public GameObject? Pieces { get; private set; }

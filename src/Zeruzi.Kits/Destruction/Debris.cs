@@ -11,10 +11,13 @@ public sealed class Debris : Behaviour
     public float lifeSeconds = 8f;
     public float shrinkSeconds = 1f;
 
+    // Room for a crate's or a wall's pieces from when the copy is made: a kept copy first shows in a fight.
+    private const int RoomForPieces = 16;
+
     [NonSerialized] private float age;
-    [NonSerialized] private readonly List<(Transform Piece, Vector3 Position, Quaternion Rotation, Vector3 Scale)> pieces = [];
+    [NonSerialized] private readonly List<(Transform Piece, Vector3 Position, Quaternion Rotation, Vector3 Scale)> pieces = new(RoomForPieces);
     [NonSerialized] private GameObject? keptFor;
-    [NonSerialized] private readonly List<(Rigidbody Body, Vector3 Velocity)> throws = [];
+    [NonSerialized] private readonly List<(Rigidbody Body, Vector3 Velocity)> throws = new(RoomForPieces);
 
     /// <summary>Sets a piece moving on the first physics step, once its body is in the world.</summary>
     public void Throw(Rigidbody body, Vector3 velocity) => throws.Add((body, velocity));
