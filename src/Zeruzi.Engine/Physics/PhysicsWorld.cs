@@ -182,6 +182,13 @@ internal sealed partial class PhysicsWorld : IDisposable
         spareBodies.Push(b);
     }
 
+    /// <summary>One more kept body, for an object made hidden that will be shown in play.</summary>
+    public void ReserveSpare()
+    {
+        if (world.IsDisposed || spareBodies.Count >= MaxSpareBodies) return;
+        Keep(world.CreateRigidBody());
+    }
+
     /// <summary>A kept body as a new one starts: at rest, nothing queued, falling asleep in the usual time.</summary>
     private RigidBody Revive(RigidBody b)
     {

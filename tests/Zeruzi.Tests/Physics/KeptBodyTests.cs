@@ -149,4 +149,33 @@ public class KeptBodyTests
         Assert.True(crate.GetComponent<Rigidbody>()!.IsSleeping());
         Assert.Equal(1, h.Runtime.Physics.BodyCount);
     }
+
+    [Fact]
+    public void HiddenCopy_ShownForTheFirstTime_TakesABodyMadeWithIt_AndFallsAsAnyBody()
+    {
+        var expected = FirstTime();
+
+        using var h = new GameHarness(registerGameScenes: false);
+        GameObject copy = null!;
+        h.Build(() =>
+        {
+            Floor();
+            var template = Guard(kinematic: false);
+            template.SetActive(false);
+            copy = GameObject.Instantiate(template);
+        });
+        h.RunFrames(5);
+        var jitter = h.Runtime.Physics.Jitter;
+        int made = jitter.RigidBodies.Count;
+
+        Place(copy);
+        copy.SetActive(true);
+        h.Runtime.Physics.Flush();
+        int shown = jitter.RigidBodies.Count;
+        h.RunFrames(120);
+
+        Assert.Equal(made, shown);
+        Assert.Equal(expected, Pose(copy));
+        Assert.Equal(1, h.Runtime.Physics.BodyCount);
+    }
 }
