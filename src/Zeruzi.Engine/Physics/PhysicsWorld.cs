@@ -29,6 +29,11 @@ internal sealed partial class PhysicsWorld : IDisposable
     private readonly uint[] layerCollides = new uint[32];
     private int nextColliderId;
     private readonly Stack<int> freeIds = new();
+    /// <summary>Jitter bodies left by objects switched off, for the next ones switched on.</summary>
+    private readonly Stack<RigidBody> spareBodies = new();
+    private const int MaxSpareBodies = 64;
+    private static readonly TimeSpan SpareWakeTime = TimeSpan.FromDays(1);
+    private readonly TimeSpan freshDeactivationTime;
     /// <summary>Per collider id, the last step in which its body was awake; flat so the trigger scan stays in cache.</summary>
     private int[] awakeStep = new int[256];
     /// <summary>The colliders of the body being built, measured before its centre of mass is known.</summary>
@@ -40,6 +45,7 @@ internal sealed partial class PhysicsWorld : IDisposable
     {
         Runtime = runtime;
         world = CreateWorld();
+        freshDeactivationTime = world.NullBody.DeactivationTime;
         world.NarrowPhaseFilter = new NarrowFilter(this);
         world.BroadPhaseFilter = new BroadFilter(this);
         Array.Fill(layerCollides, uint.MaxValue);
@@ -109,9 +115,9 @@ internal sealed partial class PhysicsWorld : IDisposable
 
     public void BodyEnabled(Rigidbody rb)
     {
-        // A new Jitter body each time: one kept from before sits elsewhere in Jitter2's lists, and the solver's
-        // order, so a car driven by the same hands ends somewhere else. Its colliders' shapes are kept, though.
-        var b = world.CreateRigidBody();
+        // Only an awake one: a new body is awake at once, and Jitter2 files the shapes added to it as awake or
+        // asleep by that, while it wakes a sleeper only at the next step.
+        var b = spareBodies.TryPeek(out var spare) && spare.IsActive ? Revive(spareBodies.Pop()) : world.CreateRigidBody();
         rb.body = b;
         b.Tag = rb;
         b.BeginCollide += onBeginCollide;
@@ -141,12 +147,63 @@ internal sealed partial class PhysicsWorld : IDisposable
         }
         rb.colliders.Clear();
         b.BeginCollide -= onBeginCollide;
-        world.Remove(b);
+        Keep(b);
         rb.body = null;
         rb.sweeping = rb.hasMovePosition = rb.hasMoveRotation = false;
         rb.pendingForce = rb.pendingTorque = rb.pendingDw = Vector3.Zero;
         rb.transform.physicsFollowers--;
         bodyCount--;
+    }
+
+    /// <summary>
+    /// A body that leaves stays in Jitter2's world, shapeless and still, for the next one that joins: a new Jitter
+    /// body costs its lists each time, and grows its contact sets again at its first touch. The kept one sits
+    /// elsewhere in Jitter2's lists than a new one would, but the deterministic solver sorts the contacts by island
+    /// and then by shape ids and solves each island apart, so that place never moves anything.
+    /// </summary>
+    private void Keep(RigidBody b)
+    {
+        b.Tag = null;
+        if (world.IsDisposed) return;
+        if (spareBodies.Count >= MaxSpareBodies)
+        {
+            world.Remove(b);
+            return;
+        }
+        b.EnableCcd = false;
+        b.AffectedByGravity = false;
+        // Kept awake: shapeless and alone in its island it holds no one else up, and it is ready to hand out.
+        b.DeactivationTime = SpareWakeTime;
+        Still(b);
+        // A switch of motion type is what clears the speed Jitter2 has queued for the next substep (gravity's
+        // pull among it); switched to dynamic again when it joins, it starts from nothing, as a new body does.
+        if (b.MotionType == MotionType.Kinematic) b.MotionType = MotionType.Dynamic;
+        b.MotionType = MotionType.Kinematic;
+        spareBodies.Push(b);
+    }
+
+    /// <summary>One more kept body, for an object made hidden that will be shown in play.</summary>
+    public void ReserveSpare()
+    {
+        if (world.IsDisposed || spareBodies.Count >= MaxSpareBodies) return;
+        Keep(world.CreateRigidBody());
+    }
+
+    /// <summary>A kept body as a new one starts: at rest, nothing queued, falling asleep in the usual time.</summary>
+    private RigidBody Revive(RigidBody b)
+    {
+        b.DeactivationTime = freshDeactivationTime;
+        Still(b);
+        b.SetActivationState(true);
+        return b;
+    }
+
+    private static void Still(RigidBody b)
+    {
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.Force = JVector.Zero;
+        b.Torque = JVector.Zero;
     }
 
     public void ColliderEnabled(Collider c)
@@ -436,5 +493,6 @@ internal sealed partial class PhysicsWorld : IDisposable
         pairs.Clear();
         pendingExits.Clear();
         shapesById.Clear();
+        spareBodies.Clear();
     }
 }

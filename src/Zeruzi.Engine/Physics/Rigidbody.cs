@@ -285,6 +285,12 @@ public sealed class Rigidbody : Component
 
     internal override void EngineDisable() => runtime.Physics.BodyDisabled(this);
 
+    /// <summary>A hidden copy (a crate's pieces kept for its break) has its Jitter body made now, not when shown.</summary>
+    internal override void EngineCopied()
+    {
+        if (!gameObject.activeInHierarchy) runtime.Physics.ReserveSpare();
+    }
+
     private void Rebuild()
     {
         if (body is not null && !destroyed) runtime.Physics.Requeue(this);
