@@ -20,31 +20,25 @@ public class FrameGarbageTests
     private const int SteadyFrames = 2;
     private const long SteadyBytes = 512;
 
-    // What is left is events inside the physics: a body switched on (a cart's wheels, a traffic car called in,
-    // crate pieces, the next enemy) is a new body of the physics engine, about 430 B, and its first contacts
-    // and a new peak of contacts make the engine's own records; a route longer than any before grows the
-    // walker's plan. Bounds stand some 20 % over what these missions measure (the fights more), so garbage
-    // coming back shows.
+    // What is left is events, mostly inside the physics engine: a body's first contact makes its contact
+    // records, a new peak of contacts makes new ones; a route longer than any before grows a walker's plan; a
+    // pressed button's first call. Bounds stand some 30 % over what these missions measure, so garbage coming
+    // back shows.
     private static readonly Dictionary<int, (int Frames, long Bytes)> Events = new()
     {
         [6] = (4, 1024),
-        [7] = (4, 2048),
-        [10] = (6, 3072),
-        [13] = (4, 2048),
-        [18] = (8, 5120),
+        [10] = (4, 1536),
+        [18] = (6, 4608),
         [19] = (4, 1024),
         [20] = (4, 2048),
-        [24] = (4, 2560),
-        [28] = (6, 4096),
-        [29] = (4, 2560),
-        [36] = (6, 4096),
-        // Fights: each kill calls in the next enemy (its bodies new to the physics) and blasts throw what they hit.
-        // These vary more from run to run (mission 40: 5.2 KB alone, 7.3 KB in the whole suite).
-        [38] = (12, 4096),
-        [39] = (24, 8192),
-        [40] = (24, 10 << 10),
-        // The laser and the blaster break crates: twelve pieces each come into the physics and tumble.
-        [31] = (40, 40 << 10),
+        [28] = (4, 1536),
+        [36] = (4, 1024),
+        // Fights: the next enemy's first contacts, blasts throwing what they hit, soldiers' routes round the depot.
+        [38] = (12, 2048),
+        [39] = (18, 3072),
+        [40] = (20, 5120),
+        // The laser and the blaster break crates: twelve pieces each tumble into first contacts.
+        [31] = (40, 24 << 10),
     };
 
     public static IEnumerable<object[]> Missions() => Enumerable.Range(1, LevelRules.LevelCount).Select(l => new object[] { l });
@@ -58,6 +52,18 @@ public class FrameGarbageTests
     public void MissionInPlay_AfterWarmUp_SteadyFramesAllocateNothing(int level)
     {
         var (maxFrames, maxBytes) = Events.TryGetValue(level, out var e) ? e : (SteadyFrames, SteadyBytes);
+        // Played once unmeasured first: what the runtime makes once per process (a type's tables the first time
+        // one is made, other tests' threads filling the same tables) is not the mission's; what the mission
+        // makes each time it is played is measured the second time, in a fresh game.
+        PlayMission(level);
+        var (bytes, frames) = PlayMission(level);
+        Assert.True(frames <= maxFrames && bytes <= maxBytes,
+            $"mission {level}: {frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
+    }
+
+    /// <summary>Plays the mission in a fresh game into play and through the warm-up; the measured span's bytes and allocating frames.</summary>
+    private static (long Bytes, int Frames) PlayMission(int level)
+    {
         using var h = new GameHarness();
         Prefs.SetInt(ProgressKeys.SelectedLevel, level);
         Prefs.SetInt(ProgressKeys.UnlockedLevels, level);
@@ -71,11 +77,9 @@ public class FrameGarbageTests
 
         var texts = GameObject.FindObjectsOfType<Text>();
         Play(h, driver, 1, texts);
-        var (bytes, frames) = Play(h, driver, MeasuredFrames, texts);
-
+        var measured = Play(h, driver, MeasuredFrames, texts);
         Assert.True(TimeController.starttimer, "the mission was still in play when measured");
-        Assert.True(frames <= maxFrames && bytes <= maxBytes,
-            $"mission {level}: {frames} of {MeasuredFrames} frames allocated, {bytes} B in all");
+        return measured;
     }
 
     /// <summary>Plays frames; the bytes allocated in them and how many of them allocated anything.</summary>
