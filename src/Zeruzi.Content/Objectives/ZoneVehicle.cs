@@ -129,16 +129,14 @@ public sealed class ZoneVehicle : Behaviour
     }
 
     // Kept between zones: each zone of a chain opening looked through a new array of the vehicle's colliders.
-    [ThreadStatic] private static List<Collider>? colliders;
+    [NonSerialized] private readonly List<Collider> colliders = [];
 
     private void EnsureSensor(GameObject vehicle)
     {
-        var all = colliders ??= [];
-        all.Clear();
-        vehicle.GetComponentsInChildren(true, all);
-        bool has = false;
-        foreach (var c in all) has |= c.gameObject.tag == ParkingZone.VehicleTag;
-        all.Clear();
+        colliders.Clear();
+        vehicle.GetComponentsInChildren(true, colliders);
+        bool has = colliders.Exists(static c => c.gameObject.tag == ParkingZone.VehicleTag);
+        colliders.Clear();
         if (has) return;
         var sensor = new GameObject("parking sensor") { tag = ParkingZone.VehicleTag };
         sensor.transform.SetParent(vehicle.transform, false);

@@ -48,8 +48,8 @@ public sealed class ParticleEffects
             var go = template.activeSelf ? GameObject.Instantiate(template, Holder()) : GameObject.Instantiate(template);
             w.Made++;
             if (!spares.TryGetValue(template, out var stack)) spares[template] = stack = new Stack<Shown>();
+            // Its particle systems have their room from the copy itself.
             var shown = new Shown(this, go, template);
-            foreach (var p in shown.Particles) p.ReserveRoom();
             runtime.Scheduler.ReserveSteps(1);
             stack.Push(shown);
         }

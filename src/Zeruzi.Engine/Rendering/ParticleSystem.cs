@@ -73,7 +73,7 @@ public sealed class ParticleSystem : Behaviour, IAdvancing
 
     /// <summary>Makes room now for a burst and what the rate keeps alive, so that a copy kept hidden for later
     /// makes nothing when it first plays (a kill's blast shown in a fight).</summary>
-    public void ReserveRoom()
+    private void ReserveRoom()
     {
         // A frame's emission on top of what a full lifetime keeps, and one for rounding.
         float rate = MathF.Max(0f, emissionRate);

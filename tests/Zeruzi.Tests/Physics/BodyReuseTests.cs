@@ -47,8 +47,7 @@ public class BodyReuseTests
         Place(go);
         go.SetActive(true);
         h.RunFrames(frames);
-        var rb = go.GetComponent<Rigidbody>()!;
-        return (go.transform.position, go.transform.rotation, rb.velocity, rb.angularVelocity);
+        return Pose(go);
     }
 
     [Fact]
@@ -90,12 +89,11 @@ public class BodyReuseTests
         var shapes = colliders.Select(c => c.kept).ToArray();
         enemy.SetActive(true);
         h.RunFrames(90);
-        var rb = enemy.GetComponent<Rigidbody>()!;
 
         Assert.Equal(0, off);
         Assert.All(shapes, Assert.NotNull);
         Assert.Equal(shapes, colliders.Select(c => c.shape));
-        Assert.Equal(expected, (enemy.transform.position, enemy.transform.rotation, rb.velocity, rb.angularVelocity));
+        Assert.Equal(expected, Pose(enemy));
         // It did fall and land: the comparison is of a real tumble.
         Assert.InRange(enemy.transform.position.Y, 0.2f, 1.5f);
         Assert.Equal(1, h.Runtime.Physics.BodyCount);

@@ -47,12 +47,6 @@ public class KeptBodyTests
         go.transform.rotation = Tilt;
     }
 
-    private static (Vector3 Pos, Quaternion Rot, Vector3 V, Vector3 W) Pose(GameObject go)
-    {
-        var rb = go.GetComponent<Rigidbody>()!;
-        return (go.transform.position, go.transform.rotation, rb.velocity, rb.angularVelocity);
-    }
-
     /// <summary>The guard switched on for the first time at the drop point, 120 frames later.</summary>
     private static (Vector3, Quaternion, Vector3, Vector3) FirstTime()
     {

@@ -7,6 +7,13 @@ namespace Zeruzi.Tests.Physics;
 /// <summary>The smallest pieces the physics tests build their scenes from.</summary>
 internal static class PhysicsScene
 {
+    /// <summary>Where a body stands and how it moves, to compare one run with another to the last bit.</summary>
+    public static (Vector3 Pos, Quaternion Rot, Vector3 V, Vector3 W) Pose(GameObject go)
+    {
+        var rb = go.GetComponent<Rigidbody>()!;
+        return (go.transform.position, go.transform.rotation, rb.velocity, rb.angularVelocity);
+    }
+
     public static GameObject Floor(float y = 0f, float size = 60f)
     {
         var go = new GameObject("Floor");
